@@ -1,0 +1,74 @@
+using System.Collections;
+using Ringside.Engine.Sequences;
+
+namespace Ringside.Engine;
+
+/// <summary>
+/// Base of every behaviour. Override only the callbacks you need: the runtime looks once per type at
+/// which ones are overridden and calls nothing else, so an unused callback costs nothing.
+/// </summary>
+public abstract partial class Component
+{
+    private bool enabled = true;
+    internal bool awoken;
+    internal bool started;
+    internal bool isLive;          // enabled and on an object active in the hierarchy
+    internal bool startQueued;
+    internal int updateSlot = -1, fixedSlot = -1, lateSlot = -1;
+    internal CallbackMask callbacks;
+
+    public GameObject GameObject { get; internal set; } = null!;
+    public Transform Transform => GameObject.Transform;
+    public Runtime Runtime => GameObject.Runtime;
+    public GameTime Time => GameObject.Runtime.Time;
+    public string Name => GameObject.Name;
+
+    /// <summary>Enabled components on active objects receive their callbacks. Disabling calls OnDisable at once.</summary>
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value) return;
+            enabled = value;
+            GameObject.Runtime.ComponentEnabledChanged(this);
+        }
+    }
+
+    /// <summary>Enabled and on an object that is active in the hierarchy.</summary>
+    public bool IsActiveAndEnabled => isLive;
+
+    public bool IsAlive => GameObject.IsAlive;
+
+    public static implicit operator bool(Component? c) => c != null && c.GameObject.IsAlive;
+
+    public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInChildren<T>(includeInactive);
+    public T? GetComponentInParent<T>() where T : class => GameObject.GetComponentInParent<T>();
+    public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentsInChildren<T>(includeInactive);
+
+    /// <summary>Starts a timed sequence owned by this component. Its first step runs inside this call.</summary>
+    public SequenceHandle StartSequence(IEnumerator routine) => Runtime.Sequences.Start(this, routine);
+
+    public void StopSequence(SequenceHandle? handle) => handle?.Stop();
+
+    public void StopAllSequences() => Runtime.Sequences.StopAll(this);
+
+    /// <summary>An awaitable delay in milliseconds of unscaled game time, resumed inside the frame loop.</summary>
+    public DelayAwaitable Delay(int milliseconds) => Runtime.Delay(milliseconds);
+
+    /// <summary>Created: the first time its object is active in the hierarchy, before OnEnable.</summary>
+    protected internal virtual void Awake() { }
+    protected internal virtual void OnEnable() { }
+    /// <summary>First activation: before the component's first frame.</summary>
+    protected internal virtual void Start() { }
+    protected internal virtual void Update() { }
+    /// <summary>Once per physics step of <see cref="GameTime.FixedDeltaTime"/>.</summary>
+    protected internal virtual void FixedUpdate() { }
+    protected internal virtual void LateUpdate() { }
+    protected internal virtual void OnDisable() { }
+    /// <summary>At the end of the frame the object was destroyed in, if the component was ever created.</summary>
+    protected internal virtual void OnDestroy() { }
+    protected internal virtual void OnBecameVisible() { }
+    protected internal virtual void OnBecameInvisible() { }
+}

@@ -1,0 +1,99 @@
+namespace Ringside.Engine;
+
+public sealed partial class Runtime
+{
+    /// <summary>A slow frame runs at most this many physics steps; the rest of its time is dropped.</summary>
+    public const int MaxPhysicsStepsPerFrame = 8;
+
+    private readonly CallbackList updateList, fixedList, lateList;
+    private readonly Action<Component> callUpdate = c => c.Update();
+    private readonly Action<Component> callFixedUpdate = c => c.FixedUpdate();
+    private readonly Action<Component> callLateUpdate = c => c.LateUpdate();
+    private double physicsAccumulator;
+    private bool inFrame;
+
+    /// <summary>True between <see cref="RunFrame"/> and <see cref="EndFrame"/>.</summary>
+    public bool InFrame => inFrame;
+
+    /// <summary>
+    /// Runs one frame up to drawing, in this order: input snapshot, pending Starts, physics steps
+    /// (FixedUpdate, simulation, trigger enters, physics-step waits), pointer events, Update, timed
+    /// sequences, awaited sequences, tweens, animation, LateUpdate and late tweens, visibility.
+    /// The host draws, then calls <see cref="EndFrame"/>.
+    /// </summary>
+    public void RunFrame(float unscaledDeltaSeconds)
+    {
+        if (inFrame) throw new InvalidOperationException("EndFrame was not called after the previous RunFrame.");
+        if (!(unscaledDeltaSeconds >= 0f) || float.IsInfinity(unscaledDeltaSeconds))
+            throw new ArgumentOutOfRangeException(nameof(unscaledDeltaSeconds), unscaledDeltaSeconds, "A frame lasts a finite, non-negative time.");
+        inFrame = true;
+
+        Input.Latch();
+        Time.Advance(unscaledDeltaSeconds);
+        RunPendingStarts();
+        RunPhysicsSteps();
+        foreach (var m in modules) m.PointerPhase();
+        updateList.ForEach(callUpdate);
+        Sequences.RunFrameWaits();
+        RunAwaitedDelays();
+        float dt = Time.FrameDeltaTime;
+        foreach (var m in modules) m.TweenPhase(dt);
+        foreach (var m in modules) m.AnimationPhase(dt);
+        lateList.ForEach(callLateUpdate);
+        foreach (var m in modules) m.LatePhase(dt);
+        foreach (var m in modules) m.VisibilityPhase();
+    }
+
+    /// <summary>After drawing: end-of-frame waits, then deferred destroys, then a requested reload.</summary>
+    public void EndFrame()
+    {
+        if (!inFrame) throw new InvalidOperationException("RunFrame was not called.");
+        Sequences.RunEndOfFrameWaits();
+        RunDestroys();
+        inFrame = false;
+        if (reloadRequested)
+        {
+            reloadRequested = false;
+            UnloadScene();
+            BuildScene();
+        }
+    }
+
+    /// <summary>A whole frame without drawing, as headless hosts run it.</summary>
+    public void Step(float unscaledDeltaSeconds)
+    {
+        RunFrame(unscaledDeltaSeconds);
+        EndFrame();
+    }
+
+    private void RunPhysicsSteps()
+    {
+        physicsAccumulator += Time.FrameDeltaTime;
+        int steps = 0;
+        const double epsilon = 1e-7;
+        while (physicsAccumulator + epsilon >= GameTime.FixedDeltaTime)
+        {
+            if (steps == MaxPhysicsStepsPerFrame)
+            {
+                physicsAccumulator = 0;
+                break;
+            }
+            physicsAccumulator -= GameTime.FixedDeltaTime;
+            steps++;
+            Time.InFixedStep = true;
+            try
+            {
+                fixedList.ForEach(callFixedUpdate);
+                foreach (var m in modules) m.PhysicsStep(GameTime.FixedDeltaTime);
+                Time.FixedTime += GameTime.FixedDeltaTime;
+                foreach (var m in modules) m.AfterPhysicsStep();
+                Sequences.RunPhysicsStepWaits();
+            }
+            finally
+            {
+                Time.InFixedStep = false;
+            }
+        }
+        if (physicsAccumulator < 0) physicsAccumulator = 0;
+    }
+}

@@ -1,0 +1,120 @@
+using Ringside.Engine.Input;
+using Ringside.Engine.Logging;
+using Ringside.Engine.Sequences;
+
+namespace Ringside.Engine;
+
+/// <summary>
+/// The scene runtime: owns the objects of one scene, the clock, the modules and the frame loop.
+/// Everything runs on the thread that calls <see cref="RunFrame"/>; nothing here is thread-safe.
+/// </summary>
+public sealed partial class Runtime
+{
+    private readonly List<RuntimeModule> modules = [];
+    private readonly List<GameObject> registry = [];
+    private long nextCreationOrder;
+
+    public Runtime(RuntimeOptions? options = null)
+    {
+        Options = options ?? new RuntimeOptions();
+        if (Options.DataDirectory != null) Directory.CreateDirectory(Options.DataDirectory);
+        Log = new Logger(Options.DataDirectory, Options.LogConsole);
+        Random = new GameRandom(Options.Seed);
+        Sequences = new SequenceRunner(this);
+        ScreenWidth = Options.ScreenWidth;
+        ScreenHeight = Options.ScreenHeight;
+        updateList = new CallbackList(c => c.updateSlot, (c, i) => c.updateSlot = i);
+        fixedList = new CallbackList(c => c.fixedSlot, (c, i) => c.fixedSlot = i);
+        lateList = new CallbackList(c => c.lateSlot, (c, i) => c.lateSlot = i);
+    }
+
+    public RuntimeOptions Options { get; }
+    public GameTime Time { get; } = new();
+    public GameRandom Random { get; }
+    public InputState Input { get; } = new();
+    public Logger Log { get; }
+    public SequenceRunner Sequences { get; }
+
+    /// <summary>Size of the scene's viewport in pixels, set by the host.</summary>
+    public int ScreenWidth { get; private set; }
+    public int ScreenHeight { get; private set; }
+
+    public void SetScreenSize(int width, int height)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
+        ScreenWidth = width;
+        ScreenHeight = height;
+    }
+
+    /// <summary>Live objects, in no particular order.</summary>
+    public IReadOnlyList<GameObject> Objects => registry;
+
+    public IReadOnlyList<RuntimeModule> Modules => modules;
+
+    public T AddModule<T>(T module) where T : RuntimeModule
+    {
+        if (module.Runtime != this) throw new ArgumentException("The module belongs to another runtime.", nameof(module));
+        modules.Add(module);
+        return module;
+    }
+
+    public T? GetModule<T>() where T : RuntimeModule
+    {
+        foreach (var m in modules)
+            if (m is T t) return t;
+        return null;
+    }
+
+    public T GetOrAddModule<T>(Func<Runtime, T> create) where T : RuntimeModule => GetModule<T>() ?? AddModule(create(this));
+
+    /// <summary>Makes an empty object. Inside a template or scene build its callbacks wait for the build to finish.</summary>
+    public GameObject CreateObject(string name, Transform? parent = null)
+    {
+        var go = new GameObject(this, name) { creationOrder = nextCreationOrder++ };
+        go.registryIndex = registry.Count;
+        registry.Add(go);
+        if (parent != null) go.Transform.SetParent(parent, keepWorldPose: false);
+        if (batches.Count > 0)
+        {
+            go.pendingActivation = true;
+            batches[^1].Add(go);
+        }
+        else
+        {
+            RefreshActivation(go);
+        }
+        return go;
+    }
+
+    /// <summary>First live object with the tag, or null.</summary>
+    public GameObject? FindWithTag(string tag)
+    {
+        foreach (var go in registry)
+            if (go.Tag == tag && go.activeInHierarchy) return go;
+        return null;
+    }
+
+    /// <summary>First enabled component of the type on an active object, or null.</summary>
+    public T? FindObjectOfType<T>() where T : class
+    {
+        foreach (var go in registry)
+        {
+            if (!go.activeInHierarchy) continue;
+            var c = go.GetComponent<T>();
+            if (c != null) return c;
+        }
+        return null;
+    }
+
+    private void Unregister(GameObject go)
+    {
+        int i = go.registryIndex;
+        if (i < 0) return;
+        int last = registry.Count - 1;
+        registry[i] = registry[last];
+        registry[i].registryIndex = i;
+        registry.RemoveAt(last);
+        go.registryIndex = -1;
+    }
+}

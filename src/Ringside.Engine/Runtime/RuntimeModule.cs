@@ -1,0 +1,36 @@
+namespace Ringside.Engine;
+
+/// <summary>
+/// A subsystem plugged into the frame loop (physics, pointer, tweens, animation, visibility).
+/// Each override runs in its slot of <see cref="Runtime.RunFrame"/>; modules run in the order they were added.
+/// </summary>
+public abstract class RuntimeModule
+{
+    protected RuntimeModule(Runtime runtime) => Runtime = runtime;
+
+    public Runtime Runtime { get; }
+
+    /// <summary>Physics slot, after every FixedUpdate of one step: advance the simulation by <paramref name="dt"/>.</summary>
+    protected internal virtual void PhysicsStep(float dt) { }
+
+    /// <summary>Physics slot, after the simulation step: report trigger enters.</summary>
+    protected internal virtual void AfterPhysicsStep() { }
+
+    /// <summary>Pointer slot, before Update: deliver pointer events to colliders.</summary>
+    protected internal virtual void PointerPhase() { }
+
+    /// <summary>Tween slot, after the sequences.</summary>
+    protected internal virtual void TweenPhase(float dt) { }
+
+    /// <summary>Animation slot, after tweens and before the late frame.</summary>
+    protected internal virtual void AnimationPhase(float dt) { }
+
+    /// <summary>Late slot, after every LateUpdate.</summary>
+    protected internal virtual void LatePhase(float dt) { }
+
+    /// <summary>Visibility slot, last before drawing.</summary>
+    protected internal virtual void VisibilityPhase() { }
+
+    /// <summary>Called after a scene's objects were torn down for a reload.</summary>
+    protected internal virtual void SceneUnloaded() { }
+}

@@ -1,0 +1,78 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.ExceptionServices;
+
+namespace Ringside.Engine.Sequences;
+
+/// <summary>
+/// The return type of an awaited sequence: an <c>async</c> method that awaits <see cref="DelayAwaitable"/>s.
+/// It starts inside the call and resumes only inside the runtime's frame loop. An exception thrown
+/// inside it is rethrown where it happens (the caller or the frame loop), never swallowed.
+/// </summary>
+[AsyncMethodBuilder(typeof(GameTaskMethodBuilder))]
+public sealed class GameTask
+{
+    private Action? continuation;
+
+    public bool IsCompleted { get; private set; }
+
+    internal void Complete()
+    {
+        IsCompleted = true;
+        var c = continuation;
+        continuation = null;
+        c?.Invoke();
+    }
+
+    internal void OnCompleted(Action next)
+    {
+        if (IsCompleted) next();
+        else continuation += next;
+    }
+
+    public Awaiter GetAwaiter() => new(this);
+
+    public readonly struct Awaiter(GameTask task) : INotifyCompletion
+    {
+        public bool IsCompleted => task.IsCompleted;
+        public void OnCompleted(Action continuation) => task.OnCompleted(continuation);
+        public void GetResult() { }
+    }
+}
+
+/// <summary>Builds <see cref="GameTask"/>s for the compiler. Only the runtime's awaitables resume on the main thread.</summary>
+public struct GameTaskMethodBuilder
+{
+    private GameTask? task;
+
+    public static GameTaskMethodBuilder Create() => default;
+
+    public GameTask Task => task ??= new GameTask();
+
+    public void Start<TStateMachine>(ref TStateMachine stateMachine) where TStateMachine : IAsyncStateMachine
+    {
+        _ = Task;
+        stateMachine.MoveNext();
+    }
+
+    public void SetStateMachine(IAsyncStateMachine stateMachine) { }
+
+    public void SetResult() => Task.Complete();
+
+    public void SetException(Exception exception) => ExceptionDispatchInfo.Throw(exception);
+
+    public void AwaitOnCompleted<TAwaiter, TStateMachine>(ref TAwaiter awaiter, ref TStateMachine stateMachine)
+        where TAwaiter : INotifyCompletion where TStateMachine : IAsyncStateMachine
+    {
+        _ = Task;
+        IAsyncStateMachine boxed = stateMachine;
+        awaiter.OnCompleted(boxed.MoveNext);
+    }
+
+    public void AwaitUnsafeOnCompleted<TAwaiter, TStateMachine>(ref TAwaiter awaiter, ref TStateMachine stateMachine)
+        where TAwaiter : ICriticalNotifyCompletion where TStateMachine : IAsyncStateMachine
+    {
+        _ = Task;
+        IAsyncStateMachine boxed = stateMachine;
+        awaiter.UnsafeOnCompleted(boxed.MoveNext);
+    }
+}

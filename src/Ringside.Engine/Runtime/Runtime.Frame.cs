@@ -32,16 +32,17 @@ public sealed partial class Runtime
         Time.Advance(unscaledDeltaSeconds);
         RunPendingStarts();
         RunPhysicsSteps();
-        foreach (var m in modules) m.PointerPhase();
+        // Index loops throughout: modules join on first use, possibly from inside another module's phase.
+        for (int i = 0; i < modules.Count; i++) modules[i].PointerPhase();
         updateList.ForEach(callUpdate);
         Sequences.RunFrameWaits();
         RunAwaitedDelays();
         float dt = Time.FrameDeltaTime;
-        foreach (var m in modules) m.TweenPhase(dt);
-        foreach (var m in modules) m.AnimationPhase(dt);
+        for (int i = 0; i < modules.Count; i++) modules[i].TweenPhase(dt);
+        for (int i = 0; i < modules.Count; i++) modules[i].AnimationPhase(dt);
         lateList.ForEach(callLateUpdate);
-        foreach (var m in modules) m.LatePhase(dt);
-        foreach (var m in modules) m.VisibilityPhase();
+        for (int i = 0; i < modules.Count; i++) modules[i].LatePhase(dt);
+        for (int i = 0; i < modules.Count; i++) modules[i].VisibilityPhase();
     }
 
     /// <summary>After drawing: end-of-frame waits, then deferred destroys, then a requested reload.</summary>
@@ -84,9 +85,9 @@ public sealed partial class Runtime
             try
             {
                 fixedList.ForEach(callFixedUpdate);
-                foreach (var m in modules) m.PhysicsStep(GameTime.FixedDeltaTime);
+                for (int i = 0; i < modules.Count; i++) modules[i].PhysicsStep(GameTime.FixedDeltaTime);
                 Time.FixedTime += GameTime.FixedDeltaTime;
-                foreach (var m in modules) m.AfterPhysicsStep();
+                for (int i = 0; i < modules.Count; i++) modules[i].AfterPhysicsStep();
                 Sequences.RunPhysicsStepWaits();
             }
             finally

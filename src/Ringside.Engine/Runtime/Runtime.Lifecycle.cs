@@ -101,7 +101,7 @@ public sealed partial class Runtime
             if (go.Transform.Parent == null && !go.SurvivesReload) scratchObjects.Add(go);
         foreach (var go in scratchObjects) DestroyImmediate(go);
         scratchObjects.Clear();
-        foreach (var m in modules) m.SceneUnloaded();
+        for (int i = 0; i < modules.Count; i++) modules[i].SceneUnloaded();
     }
 
     private readonly List<GameObject> scratchObjects = [];

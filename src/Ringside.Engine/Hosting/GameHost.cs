@@ -78,6 +78,8 @@ public sealed class GameHost : IDisposable
 
     public void Dispose()
     {
+        // Closes the store first: its files must be closed before the folder goes.
+        Runtime.Dispose();
         if (!ownsDataDirectory) return;
         try
         {

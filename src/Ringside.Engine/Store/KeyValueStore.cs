@@ -1,0 +1,173 @@
+using Microsoft.Data.Sqlite;
+using Ringside.Engine.Logging;
+
+namespace Ringside.Engine.Store;
+
+/// <summary>
+/// Integers under text keys in <c>progress.db</c>, one SQLite table <c>store(key, value)</c> that any
+/// SQLite tool can read. Every set commits before it returns. A file that is not a readable store is
+/// moved aside (never overwritten), reported in one log line, and replaced by a fresh store.
+/// Not thread-safe: the runtime uses it from the frame loop's thread.
+/// </summary>
+public sealed class KeyValueStore : IDisposable
+{
+    public const string FileName = "progress.db";
+
+    private readonly SqliteConnection connection;
+    private readonly SqliteCommand getCommand;
+    private readonly SqliteCommand setCommand;
+    private readonly SqliteCommand deleteCommand;
+    private readonly SqliteParameter getKey;
+    private readonly SqliteParameter setKey;
+    private readonly SqliteParameter setValue;
+    private readonly SqliteParameter deleteKey;
+    private bool disposed;
+
+    /// <param name="dataDirectory">Folder of the save; created if missing.</param>
+    /// <param name="log">Where the line about a damaged file goes.</param>
+    /// <param name="clock">Stamps the name of a damaged file moved aside; the system clock when null.</param>
+    public KeyValueStore(string dataDirectory, Logger log, TimeProvider? clock = null)
+    {
+        ArgumentNullException.ThrowIfNull(dataDirectory);
+        ArgumentNullException.ThrowIfNull(log);
+        Directory.CreateDirectory(dataDirectory);
+        FilePath = Path.GetFullPath(Path.Combine(dataDirectory, FileName));
+
+        var opened = TryOpen(FilePath, out string? problem);
+        if (opened == null)
+        {
+            string movedTo = DamagedStoreFile.MoveAside(FilePath, (clock ?? TimeProvider.System).GetUtcNow());
+            log.Warning($"The save file {FilePath} could not be read ({OneLine(problem!)}); it was moved to {movedTo} and a fresh save was started.");
+            opened = TryOpen(FilePath, out problem)
+                ?? throw new IOException($"A fresh save file {FilePath} could not be opened: {problem}");
+        }
+        connection = opened;
+
+        // Prepared once and reused: a set only rebinds its two parameters.
+        getCommand = NewCommand("SELECT value FROM store WHERE key = $key");
+        getKey = getCommand.Parameters.Add("$key", SqliteType.Text);
+        setCommand = NewCommand(
+            "INSERT INTO store(key, value) VALUES ($key, $value) ON CONFLICT(key) DO UPDATE SET value = excluded.value");
+        setKey = setCommand.Parameters.Add("$key", SqliteType.Text);
+        setValue = setCommand.Parameters.Add("$value", SqliteType.Integer);
+        deleteCommand = NewCommand("DELETE FROM store WHERE key = $key");
+        deleteKey = deleteCommand.Parameters.Add("$key", SqliteType.Text);
+        getCommand.Prepare();
+        setCommand.Prepare();
+        deleteCommand.Prepare();
+    }
+
+    /// <summary>Full path of <c>progress.db</c>.</summary>
+    public string FilePath { get; }
+
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        object? value = Lookup(key);
+        // INTEGER holds 64 bits; a value put there by another tool is clamped rather than wrapped.
+        return value is long v ? (int)Math.Clamp(v, int.MinValue, int.MaxValue) : defaultValue;
+    }
+
+    /// <summary>Stores the value and commits: when this returns, a crash or power cut keeps it.</summary>
+    public void SetInt(string key, int value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ObjectDisposedException.ThrowIf(disposed, this);
+        setKey.Value = key;
+        setValue.Value = (long)value;
+        setCommand.ExecuteNonQuery();
+    }
+
+    public bool HasKey(string key) => Lookup(key) != null;
+
+    public void DeleteKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ObjectDisposedException.ThrowIf(disposed, this);
+        deleteKey.Value = key;
+        deleteCommand.ExecuteNonQuery();
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        getCommand.Dispose();
+        setCommand.Dispose();
+        deleteCommand.Dispose();
+        // The last connection to close checkpoints the log into progress.db and removes the side files.
+        connection.Dispose();
+    }
+
+    private object? Lookup(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ObjectDisposedException.ThrowIf(disposed, this);
+        getKey.Value = key;
+        return getCommand.ExecuteScalar();
+    }
+
+    private SqliteCommand NewCommand(string sql)
+    {
+        var command = connection.CreateCommand();
+        command.CommandText = sql;
+        return command;
+    }
+
+    /// <summary>An open, configured store, or null with the reason when the file is not a readable store.</summary>
+    private static SqliteConnection? TryOpen(string path, out string? problem)
+    {
+        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            // A pooled connection would keep the file open after Dispose, so a damaged file could not be moved.
+            Pooling = false,
+        }.ToString());
+        try
+        {
+            connection.Open();
+            problem = StoreFileCheck.FindProblem(connection);
+            if (problem != null)
+            {
+                connection.Dispose();
+                return null;
+            }
+            Configure(connection);
+            return connection;
+        }
+        catch (SqliteException e) when (StoreFileCheck.MeansDamaged(e))
+        {
+            connection.Dispose();
+            problem = e.Message;
+            return null;
+        }
+        catch (SqliteException e)
+        {
+            // Locked by another process, no permission, disk error: the file may be fine, so leave it alone.
+            connection.Dispose();
+            throw new IOException($"The save file {path} cannot be opened: {e.Message}", e);
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
+
+    private static void Configure(SqliteConnection connection)
+    {
+        using var command = connection.CreateCommand();
+        // WAL with synchronous=FULL: a commit appends to the log and syncs it once, so a set is durable
+        // when it returns at the price of one fsync. The rollback journal would sync the journal and
+        // then the database on every commit. Where the file system cannot do WAL the mode stays the
+        // rollback journal, which synchronous=FULL also makes durable.
+        command.CommandText = """
+            PRAGMA journal_mode = WAL;
+            PRAGMA synchronous = FULL;
+            CREATE TABLE IF NOT EXISTS store(key TEXT PRIMARY KEY, value INTEGER NOT NULL);
+            """;
+        command.ExecuteNonQuery();
+    }
+
+    private static string OneLine(string text) => text.ReplaceLineEndings(" ");
+}

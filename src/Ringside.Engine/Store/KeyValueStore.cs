@@ -116,22 +116,12 @@ public sealed class KeyValueStore : IDisposable
     /// <summary>An open, configured store, or null with the reason when the file is not a readable store.</summary>
     private static SqliteConnection? TryOpen(string path, out string? problem)
     {
-        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
-        {
-            DataSource = path,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            // A pooled connection would keep the file open after Dispose, so a damaged file could not be moved.
-            Pooling = false,
-        }.ToString());
+        problem = File.Exists(path) ? StoreFileCheck.FindProblem(path) : null;
+        if (problem != null) return null;
+        var connection = StoreFileCheck.Connect(path, SqliteOpenMode.ReadWriteCreate);
         try
         {
             connection.Open();
-            problem = StoreFileCheck.FindProblem(connection);
-            if (problem != null)
-            {
-                connection.Dispose();
-                return null;
-            }
             Configure(connection);
             return connection;
         }
@@ -143,9 +133,8 @@ public sealed class KeyValueStore : IDisposable
         }
         catch (SqliteException e)
         {
-            // Locked by another process, no permission, disk error: the file may be fine, so leave it alone.
             connection.Dispose();
-            throw new IOException($"The save file {path} cannot be opened: {e.Message}", e);
+            throw StoreFileCheck.CannotOpen(path, e);
         }
         catch
         {
@@ -169,5 +158,5 @@ public sealed class KeyValueStore : IDisposable
         command.ExecuteNonQuery();
     }
 
-    private static string OneLine(string text) => text.ReplaceLineEndings(" ");
+    private static string OneLine(string text) => text.ReplaceLineEndings(" ").TrimEnd('.', ' ');
 }

@@ -2,20 +2,65 @@ using Microsoft.Data.Sqlite;
 
 namespace Ringside.Engine.Store;
 
-/// <summary>Decides whether an opened <c>progress.db</c> is a readable store of ours.</summary>
+/// <summary>Decides whether an existing <c>progress.db</c> is a readable store of ours, without changing it.</summary>
 internal static class StoreFileCheck
 {
+    private const int SqliteReadOnly = 8;
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
 
     /// <summary>Errors that say the bytes themselves are bad, as opposed to locks, permissions or disks.</summary>
     public static bool MeansDamaged(SqliteException e) => (e.SqliteErrorCode & 0xFF) is SqliteCorrupt or SqliteNotADatabase;
 
+    /// <summary>Locked by another process, no permission, a disk error: the file may be fine, so it is left alone.</summary>
+    public static IOException CannotOpen(string path, SqliteException e) => new($"The save file {path} cannot be opened: {e.Message}", e);
+
+    public static SqliteConnection Connect(string path, SqliteOpenMode mode) => new(new SqliteConnectionStringBuilder
+    {
+        DataSource = path,
+        Mode = mode,
+        // A pooled connection would keep the file open after Dispose, so a damaged file could not be moved
+        // and a closed store would not be closed.
+        Pooling = false,
+    }.ToString());
+
     /// <summary>
-    /// Null when the file is a sound store or an empty database (a fresh file gets the table); otherwise
-    /// what is wrong with it. Reads only: a damaged file is left exactly as it was.
+    /// Null when the file is a sound store or an empty database (the caller adds the table); otherwise
+    /// what is wrong with it.
     /// </summary>
-    public static string? FindProblem(SqliteConnection connection)
+    public static string? FindProblem(string path)
+    {
+        try
+        {
+            // Read-only, so that SQLite neither checkpoints a log into a damaged file nor deletes its side files.
+            return FindProblem(path, SqliteOpenMode.ReadOnly);
+        }
+        catch (SqliteException e) when ((e.SqliteErrorCode & 0xFF) == SqliteReadOnly)
+        {
+            // A rollback journal left by a crash: only a writer may replay it, and replaying is the recovery.
+            return FindProblem(path, SqliteOpenMode.ReadWrite);
+        }
+    }
+
+    private static string? FindProblem(string path, SqliteOpenMode mode)
+    {
+        using var connection = Connect(path, mode);
+        try
+        {
+            connection.Open();
+            return FindProblem(connection);
+        }
+        catch (SqliteException e) when (MeansDamaged(e))
+        {
+            return e.Message;
+        }
+        catch (SqliteException e) when ((e.SqliteErrorCode & 0xFF) != SqliteReadOnly)
+        {
+            throw CannotOpen(path, e);
+        }
+    }
+
+    private static string? FindProblem(SqliteConnection connection)
     {
         using var command = connection.CreateCommand();
 

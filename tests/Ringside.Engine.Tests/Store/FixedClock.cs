@@ -1,0 +1,6 @@
+namespace Ringside.Engine.Tests.Store;
+
+internal sealed class FixedClock(DateTimeOffset now) : TimeProvider
+{
+    public override DateTimeOffset GetUtcNow() => now;
+}

@@ -1,0 +1,37 @@
+using Ringside.Engine.Logging;
+using Ringside.Engine.Store;
+
+namespace Ringside.Engine.Tests.Store;
+
+public sealed class StoreRestartTests : IDisposable
+{
+    private readonly TempFolder folder = new();
+
+    public void Dispose() => folder.Dispose();
+
+    [Theory]
+    [InlineData("close")]
+    [InlineData("kill")]
+    public void Values_set_by_one_process_are_read_by_the_next(string ending)
+    {
+        var write = StoreProbe.Run("write", folder.Path, ending, "money", "1500", "(2.00, 0.00)", "3", "money", "1750");
+        if (ending == "kill")
+        {
+            Assert.NotEqual(0, write.ExitCode);
+            // Killed before closing: the sets are only in the write-ahead log, which the next open must replay.
+            Assert.True(File.Exists(folder.File(KeyValueStore.FileName + "-wal")));
+        }
+        else
+        {
+            Assert.True(write.ExitCode == 0, write.Errors);
+        }
+
+        var read = StoreProbe.Run("read", folder.Path, "money", "(2.00, 0.00)", "level");
+        Assert.True(read.ExitCode == 0, read.Errors);
+        Assert.Equal(["1750", "3", "missing"], read.Lines);
+        Assert.Empty(read.Errors);
+
+        using var store = new KeyValueStore(folder.Path, new Logger(folder.Path, TextWriter.Null));
+        Assert.Equal(1750, store.GetInt("money"));
+    }
+}

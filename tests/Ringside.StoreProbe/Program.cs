@@ -1,0 +1,33 @@
+using System.Diagnostics;
+using System.Globalization;
+using Ringside.Engine.Logging;
+using Ringside.Engine.Store;
+
+// write <dir> close|kill <key> <value> [<key> <value>]...   sets the pairs, then closes the store or is killed mid-run
+// read <dir> <key>...                                        prints one line per key: its value, or "missing"
+if (args.Length < 2) return Usage();
+string command = args[0], directory = args[1];
+var store = new KeyValueStore(directory, new Logger(directory, Console.Error));
+
+if (command == "write" && args.Length >= 3 && (args.Length - 3) % 2 == 0)
+{
+    for (int i = 3; i < args.Length; i += 2) store.SetInt(args[i], int.Parse(args[i + 1], CultureInfo.InvariantCulture));
+    if (args[2] == "kill") Process.GetCurrentProcess().Kill();
+    if (args[2] != "close") return Usage();
+    store.Dispose();
+    return 0;
+}
+if (command == "read")
+{
+    for (int i = 2; i < args.Length; i++)
+        Console.WriteLine(store.HasKey(args[i]) ? store.GetInt(args[i]).ToString(CultureInfo.InvariantCulture) : "missing");
+    store.Dispose();
+    return 0;
+}
+return Usage();
+
+static int Usage()
+{
+    Console.Error.WriteLine("usage: write <dir> close|kill (<key> <value>)... | read <dir> <key>...");
+    return 2;
+}

@@ -65,4 +65,28 @@ public static class MathUtil
         degrees %= 360f;
         return degrees < 0 ? degrees + 360f : degrees;
     }
+
+    /// <summary>
+    /// Critically damped approach of <paramref name="current"/> to <paramref name="target"/>, reaching it in
+    /// about <paramref name="smoothTime"/> seconds; <paramref name="velocity"/> carries over between calls.
+    /// </summary>
+    public static Vector3 SmoothDamp(Vector3 current, Vector3 target,
+        ref Vector3 velocity, float smoothTime, float deltaTime)
+    {
+        smoothTime = MathF.Max(0.0001f, smoothTime);
+        float omega = 2f / smoothTime;
+        float x = omega * deltaTime;
+        float exp = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
+        var change = current - target;
+        var temp = (velocity + omega * change) * deltaTime;
+        velocity = (velocity - omega * temp) * exp;
+        var result = target + (change + temp) * exp;
+        // Do not overshoot the target.
+        if (Vector3.Dot(target - current, result - target) > 0)
+        {
+            result = target;
+            velocity = (result - target) / deltaTime;
+        }
+        return result;
+    }
 }

@@ -16,6 +16,9 @@ public sealed class Template
 
     public string Name { get; }
 
+    /// <summary>The position stored on the template's root: its local position when instantiated under a parent without a pose.</summary>
+    public System.Numerics.Vector3 RootPosition { get; init; }
+
     internal GameObject Build(Runtime runtime) => build(runtime);
 
     public override string ToString() => Name;

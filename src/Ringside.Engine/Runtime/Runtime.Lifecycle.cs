@@ -42,6 +42,7 @@ public sealed partial class Runtime
         {
             root = template.Build(this);
             if (parent != null) root.Transform.SetParent(parent, keepWorldPose: false);
+            root.Transform.LocalPosition = template.RootPosition;
         }
         finally
         {

@@ -1,0 +1,18 @@
+namespace Ringside.Engine.Audio;
+
+/// <summary>
+/// What a host plays sound through. Voice ids are chosen by the caller and never reused while a voice
+/// may still sound. Headless runs have no output: sources keep their state and nothing is heard.
+/// </summary>
+public interface IAudioOutput
+{
+    /// <summary>Starts a voice of the clip at a volume (0–1), looping until stopped or playing once.</summary>
+    void Play(int voice, AudioClip clip, float volume, bool loop);
+
+    void Stop(int voice);
+
+    void SetVolume(int voice, float volume);
+
+    /// <summary>Called once per frame after the frame's audio calls, for outputs that stream.</summary>
+    void Update();
+}

@@ -1,0 +1,115 @@
+using System.Numerics;
+
+namespace Ringside.Engine.Rendering;
+
+/// <summary>
+/// Draws a mesh (a primitive by default: a unit cube) with a material at its object's transform.
+/// Colour and inflate come from the property overrides first, then the material.
+/// </summary>
+public sealed class MeshRenderer : Renderer
+{
+    private static readonly Material DefaultMaterial = new("Default", Color.White);
+
+    private Material sharedMaterial = DefaultMaterial;
+    private bool ownsMaterial;
+    private PropertySet? overrides;
+
+    public Mesh Mesh { get; set; } = Mesh.GetPrimitive(PrimitiveMesh.Cube);
+
+    /// <summary>The material as given, possibly shared with other renderers.</summary>
+    public Material SharedMaterial
+    {
+        get => sharedMaterial;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            sharedMaterial = value;
+            ownsMaterial = false;
+        }
+    }
+
+    /// <summary>This renderer's own material: the first read copies the shared one, so changes touch only this renderer.</summary>
+    public Material Material
+    {
+        get
+        {
+            if (!ownsMaterial)
+            {
+                sharedMaterial = sharedMaterial.Clone(sharedMaterial.Name + " (instance)");
+                ownsMaterial = true;
+            }
+            return sharedMaterial;
+        }
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            sharedMaterial = value;
+            ownsMaterial = true;
+        }
+    }
+
+    public void SetPrimitive(PrimitiveMesh kind) => Mesh = Mesh.GetPrimitive(kind);
+
+    /// <summary>Copies the block's values onto this renderer; null or an empty block removes the overrides.</summary>
+    public void SetPropertyBlock(MaterialPropertyBlock? block)
+    {
+        if (block == null || block.IsEmpty)
+        {
+            overrides?.Clear();
+            return;
+        }
+        (overrides ??= new PropertySet()).CopyFrom(block.properties);
+    }
+
+    /// <summary>Copies this renderer's overrides into <paramref name="into"/>.</summary>
+    public void GetPropertyBlock(MaterialPropertyBlock into)
+    {
+        if (overrides == null) into.Clear();
+        else into.properties.CopyFrom(overrides);
+    }
+
+    public bool HasPropertyBlock => overrides is { IsEmpty: false };
+
+    /// <summary>The colour drawn: the override of "_BaseColor" if set, else the material's.</summary>
+    public Color ResolveColor() => ResolveColor(ShaderProperty.BaseColor);
+
+    public Color ResolveColor(int id) =>
+        overrides != null && overrides.TryGetColor(id, out var c) ? c : sharedMaterial.GetColor(id);
+
+    public float ResolveFloat(int id) =>
+        overrides != null && overrides.TryGetFloat(id, out var f) ? f : sharedMaterial.GetFloat(id);
+
+    /// <summary>World units the surface is pushed out along its normals.</summary>
+    public float ResolveInflate() => ResolveFloat(ShaderProperty.Inflate);
+
+    /// <summary>Drawn in the transparent pass: a transparent material or a colour with alpha below 1.</summary>
+    public bool IsTransparent => sharedMaterial.Transparent || ResolveColor().A < 0.999f;
+
+    /// <summary>The nearest <see cref="RenderGroup"/> on this object or above, or null.</summary>
+    public RenderGroup? Group
+    {
+        get
+        {
+            for (var t = Transform; t != null; t = t.Parent)
+            {
+                var g = t.GameObject.GetComponent<RenderGroup>();
+                if (g != null && g.Enabled) return g;
+            }
+            return null;
+        }
+    }
+
+    public override void GetWorldBounds(out Vector3 center, out Vector3 extents)
+    {
+        var m = Transform.LocalToWorld;
+        var c = Mesh.BoundsCenter;
+        var e = Mesh.BoundsExtents;
+        center = Vector3.Transform(c, m);
+        extents = new Vector3(
+            MathF.Abs(m.M11) * e.X + MathF.Abs(m.M21) * e.Y + MathF.Abs(m.M31) * e.Z,
+            MathF.Abs(m.M12) * e.X + MathF.Abs(m.M22) * e.Y + MathF.Abs(m.M32) * e.Z,
+            MathF.Abs(m.M13) * e.X + MathF.Abs(m.M23) * e.Y + MathF.Abs(m.M33) * e.Z);
+        float inflate = ResolveInflate();
+        if (inflate > 0) extents += new Vector3(inflate);
+    }
+}

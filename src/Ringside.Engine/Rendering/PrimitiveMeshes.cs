@@ -1,0 +1,151 @@
+using System.Numerics;
+
+namespace Ringside.Engine.Rendering;
+
+/// <summary>Generates the shared meshes of <see cref="PrimitiveMesh"/>, once each.</summary>
+internal static class PrimitiveMeshes
+{
+    // Detail is kept modest: a software rasteriser pays per triangle and smooth shading hides facets.
+    private const int Slices = 20;
+    private const int SphereRings = 12;
+    private const int CapRings = 5;
+
+    private static readonly Lazy<Mesh>[] Meshes =
+    [
+        new(() => Cube()),
+        new(() => Lathe("Sphere", SphereProfile())),
+        new(() => Cylinder()),
+        new(() => Lathe("Capsule", CapsuleProfile())),
+        new(() => Flat("Plane", Vector3.UnitY, Vector3.UnitZ * 5f, Vector3.UnitX * 5f)),
+        new(() => Flat("Quad", -Vector3.UnitZ, Vector3.UnitY * 0.5f, Vector3.UnitX * 0.5f)),
+    ];
+
+    public static Mesh Get(PrimitiveMesh kind) => Meshes[(int)kind].Value;
+
+    // One quad facing n; u and v are half-edges with cross(u, v) = n.
+    private static void AddQuad(List<Vector3> pos, List<Vector3> nrm, List<int> idx, Vector3 center, Vector3 n, Vector3 u, Vector3 v)
+    {
+        int b = pos.Count;
+        pos.Add(center - u - v);
+        pos.Add(center + u - v);
+        pos.Add(center + u + v);
+        pos.Add(center - u + v);
+        for (int i = 0; i < 4; i++) nrm.Add(n);
+        idx.AddRange([b, b + 1, b + 2, b, b + 2, b + 3]);
+    }
+
+    private static Mesh Cube()
+    {
+        List<Vector3> p = [], n = [];
+        List<int> t = [];
+        var x = Vector3.UnitX * 0.5f;
+        var y = Vector3.UnitY * 0.5f;
+        var z = Vector3.UnitZ * 0.5f;
+        AddQuad(p, n, t, x, Vector3.UnitX, y, z);
+        AddQuad(p, n, t, -x, -Vector3.UnitX, z, y);
+        AddQuad(p, n, t, y, Vector3.UnitY, z, x);
+        AddQuad(p, n, t, -y, -Vector3.UnitY, x, z);
+        AddQuad(p, n, t, z, Vector3.UnitZ, x, y);
+        AddQuad(p, n, t, -z, -Vector3.UnitZ, y, x);
+        return new Mesh("Cube", [.. p], [.. n], [.. t]);
+    }
+
+    private static Mesh Flat(string name, Vector3 normal, Vector3 u, Vector3 v)
+    {
+        List<Vector3> p = [], n = [];
+        List<int> t = [];
+        AddQuad(p, n, t, Vector3.Zero, normal, u, v);
+        return new Mesh(name, [.. p], [.. n], [.. t]);
+    }
+
+    // Profile rows from top to bottom: radius, height, and the normal in the (radial, y) plane.
+    private readonly record struct Row(float Radius, float Y, float NormalRadial, float NormalY);
+
+    private static List<Row> SphereProfile()
+    {
+        var rows = new List<Row>();
+        for (int r = 0; r <= SphereRings; r++)
+        {
+            float phi = MathF.PI * r / SphereRings;
+            rows.Add(new Row(0.5f * MathF.Sin(phi), 0.5f * MathF.Cos(phi), MathF.Sin(phi), MathF.Cos(phi)));
+        }
+        return rows;
+    }
+
+    private static List<Row> CapsuleProfile()
+    {
+        var rows = new List<Row>();
+        for (int r = 0; r <= CapRings; r++)
+        {
+            float phi = MathF.PI * 0.5f * r / CapRings;
+            rows.Add(new Row(0.5f * MathF.Sin(phi), 0.5f + 0.5f * MathF.Cos(phi), MathF.Sin(phi), MathF.Cos(phi)));
+        }
+        for (int r = 0; r <= CapRings; r++)
+        {
+            float phi = MathF.PI * 0.5f + MathF.PI * 0.5f * r / CapRings;
+            rows.Add(new Row(0.5f * MathF.Sin(phi), -0.5f + 0.5f * MathF.Cos(phi), MathF.Sin(phi), MathF.Cos(phi)));
+        }
+        return rows;
+    }
+
+    // Revolves the profile around y. Rows run downwards, so (row, s), (row, s+1), (row+1, s) faces outwards.
+    private static void Revolve(List<Vector3> p, List<Vector3> n, List<int> t, List<Row> rows)
+    {
+        int b = p.Count, cols = Slices + 1;
+        foreach (var row in rows)
+        {
+            for (int s = 0; s <= Slices; s++)
+            {
+                float th = 2f * MathF.PI * s / Slices;
+                float c = MathF.Cos(th), sn = MathF.Sin(th);
+                p.Add(new Vector3(row.Radius * c, row.Y, row.Radius * sn));
+                n.Add(Vector3.Normalize(new Vector3(row.NormalRadial * c, row.NormalY, row.NormalRadial * sn)));
+            }
+        }
+        for (int r = 0; r < rows.Count - 1; r++)
+        {
+            for (int s = 0; s < Slices; s++)
+            {
+                int a = b + r * cols + s, right = a + 1, below = a + cols, belowRight = below + 1;
+                // Skip the degenerate half of quads that touch a pole.
+                if (rows[r].Radius > 1e-6f) t.AddRange([a, right, below]);
+                if (rows[r + 1].Radius > 1e-6f) t.AddRange([right, belowRight, below]);
+            }
+        }
+    }
+
+    private static Mesh Lathe(string name, List<Row> rows)
+    {
+        List<Vector3> p = [], n = [];
+        List<int> t = [];
+        Revolve(p, n, t, rows);
+        return new Mesh(name, [.. p], [.. n], [.. t]);
+    }
+
+    private static Mesh Cylinder()
+    {
+        List<Vector3> p = [], n = [];
+        List<int> t = [];
+        Revolve(p, n, t, [new Row(0.5f, 1f, 1f, 0f), new Row(0.5f, -1f, 1f, 0f)]);
+        for (int cap = 0; cap < 2; cap++)
+        {
+            float y = cap == 0 ? 1f : -1f;
+            int center = p.Count;
+            p.Add(new Vector3(0, y, 0));
+            n.Add(new Vector3(0, y, 0));
+            for (int s = 0; s <= Slices; s++)
+            {
+                float th = 2f * MathF.PI * s / Slices;
+                p.Add(new Vector3(0.5f * MathF.Cos(th), y, 0.5f * MathF.Sin(th)));
+                n.Add(new Vector3(0, y, 0));
+            }
+            for (int s = 0; s < Slices; s++)
+            {
+                int a = center + 1 + s;
+                if (cap == 0) t.AddRange([center, a + 1, a]);
+                else t.AddRange([center, a, a + 1]);
+            }
+        }
+        return new Mesh("Cylinder", [.. p], [.. n], [.. t]);
+    }
+}

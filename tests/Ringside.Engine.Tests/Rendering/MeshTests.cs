@@ -1,0 +1,85 @@
+using System.Numerics;
+using Ringside.Engine.Rendering;
+
+namespace Ringside.Engine.Tests.Rendering;
+
+public sealed class MeshTests
+{
+    [Theory]
+    [InlineData(PrimitiveMesh.Cube, 0.5f, 0.5f, 0.5f)]
+    [InlineData(PrimitiveMesh.Sphere, 0.5f, 0.5f, 0.5f)]
+    [InlineData(PrimitiveMesh.Cylinder, 0.5f, 1f, 0.5f)]
+    [InlineData(PrimitiveMesh.Capsule, 0.5f, 1f, 0.5f)]
+    [InlineData(PrimitiveMesh.Plane, 5f, 0f, 5f)]
+    [InlineData(PrimitiveMesh.Quad, 0.5f, 0.5f, 0f)]
+    public void Primitives_are_centred_with_their_documented_size(PrimitiveMesh kind, float ex, float ey, float ez)
+    {
+        var m = Mesh.GetPrimitive(kind);
+        Assert.Equal(Vector3.Zero, m.BoundsCenter, new Vec3Tolerance(1e-5f));
+        Assert.Equal(new Vector3(ex, ey, ez), m.BoundsExtents, new Vec3Tolerance(1e-5f));
+        Assert.Same(m, Mesh.GetPrimitive(kind));
+    }
+
+    // Culling and lighting both depend on it: every triangle's winding agrees with its vertex normals,
+    // and closed shapes' normals point away from the centre.
+    [Theory]
+    [InlineData(PrimitiveMesh.Cube, true)]
+    [InlineData(PrimitiveMesh.Sphere, true)]
+    [InlineData(PrimitiveMesh.Cylinder, true)]
+    [InlineData(PrimitiveMesh.Capsule, true)]
+    [InlineData(PrimitiveMesh.Plane, false)]
+    [InlineData(PrimitiveMesh.Quad, false)]
+    public void Triangles_face_along_their_normals_and_outwards(PrimitiveMesh kind, bool closed)
+    {
+        var m = Mesh.GetPrimitive(kind);
+        var v = m.Vertices;
+        var n = m.Normals;
+        var t = m.Triangles;
+        Assert.True(m.TriangleCount > 0);
+        for (int i = 0; i < t.Length; i += 3)
+        {
+            var face = Vector3.Cross(v[t[i + 1]] - v[t[i]], v[t[i + 2]] - v[t[i]]);
+            Assert.True(face.Length() > 1e-7f, $"degenerate triangle {i / 3}");
+            var avgNormal = n[t[i]] + n[t[i + 1]] + n[t[i + 2]];
+            Assert.True(Vector3.Dot(face, avgNormal) > 0, $"triangle {i / 3} of {kind} winds against its normals");
+            if (closed)
+            {
+                var centroid = (v[t[i]] + v[t[i + 1]] + v[t[i + 2]]) / 3f;
+                Assert.True(Vector3.Dot(face, centroid) > 0, $"triangle {i / 3} of {kind} faces inwards");
+            }
+        }
+        for (int i = 0; i < n.Length; i++) Assert.Equal(1f, n[i].Length(), 3);
+    }
+
+    [Fact]
+    public void Bad_mesh_data_is_refused_with_the_reason()
+    {
+        Vector3[] three = [Vector3.Zero, Vector3.UnitX, Vector3.UnitY];
+        Assert.Contains("normal", Assert.Throws<ArgumentException>(() => new Mesh("m", three, [Vector3.UnitZ], [0, 1, 2])).Message);
+        Assert.Contains("threes", Assert.Throws<ArgumentException>(() => new Mesh("m", three, three, [0, 1])).Message);
+        Assert.Contains("Index 3", Assert.Throws<ArgumentException>(() => new Mesh("m", three, three, [0, 1, 3])).Message);
+    }
+
+    [Fact]
+    public void Renderer_bounds_follow_the_transform_and_the_inflate()
+    {
+        MeshRenderer r = null!;
+        TestScenes.Load(rt => r = rt.CreateObject("box").AddComponent<MeshRenderer>());
+        r.Transform.Position = new Vector3(1, 2, 3);
+        r.Transform.LocalScale = new Vector3(2, 1, 1);
+        r.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
+        r.GetWorldBounds(out var c, out var e);
+        Assert.Equal(new Vector3(1, 2, 3), c, new Vec3Tolerance(1e-5f));
+        Assert.Equal(new Vector3(0.5f, 0.5f, 1f), e, new Vec3Tolerance(1e-5f));   // the long side turned onto z
+
+        r.Material.SetFloat("_Inflate", 0.1f);
+        r.GetWorldBounds(out _, out e);
+        Assert.Equal(new Vector3(0.6f, 0.6f, 1.1f), e, new Vec3Tolerance(1e-5f));
+    }
+}
+
+internal sealed class Vec3Tolerance(float eps) : IEqualityComparer<Vector3>
+{
+    public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= eps;
+    public int GetHashCode(Vector3 v) => 0;
+}

@@ -1,0 +1,7 @@
+namespace Ringside.Game.Services;
+
+public enum AttributionEnvironment
+{
+    Sandbox,
+    Production,
+}

@@ -1,0 +1,10 @@
+namespace Ringside.Game.Services;
+
+public enum AttributionLogLevel
+{
+    Verbose,
+    Info,
+    Warn,
+    Error,
+    Suppress,
+}

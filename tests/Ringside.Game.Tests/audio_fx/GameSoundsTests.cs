@@ -1,3 +1,4 @@
+using Ringside.Engine.Audio;
 using Ringside.Game.Content.Sounds;
 
 namespace Ringside.Game.Tests.AudioFx;
@@ -7,7 +8,7 @@ public class GameSoundsTests
     private const float LongestOneShot = 2.5f;
 
     // Built once: the rows below share them.
-    private static readonly IReadOnlyList<SynthesizedClip> Clips = GameSounds.All();
+    private static readonly IReadOnlyList<AudioClip> Clips = GameSounds.All();
 
     public static TheoryData<string> OneShots => [.. Clips.Where(c => c.Name != "crowd").Select(c => c.Name)];
 
@@ -15,7 +16,7 @@ public class GameSoundsTests
     [MemberData(nameof(OneShots))]
     public void OneShot_IsShortNormalisedAndStartsAndEndsInSilence(string name)
     {
-        var s = Clip(name).Samples;
+        var s = Clip(name).Samples.ToArray();
 
         Assert.InRange(s.Length / (float)GameSounds.SampleRate, 0.05f, LongestOneShot);
         AssertLevels(s);
@@ -27,7 +28,7 @@ public class GameSoundsTests
     [Fact]
     public void Crowd_LoopsWithoutASeam()
     {
-        var s = Clip("crowd").Samples;
+        var s = Clip("crowd").Samples.ToArray();
 
         AssertLevels(s);
         var steps = new float[s.Length - 1];
@@ -45,10 +46,10 @@ public class GameSoundsTests
         Assert.Equal(GameSounds.PunchVariants + GameSounds.BagHitVariants, clips.Select(c => c.Name).Distinct().Count());
         for (int a = 0; a < clips.Count; a++)
             for (int b = a + 1; b < clips.Count; b++)
-                Assert.False(clips[a].Samples.AsSpan().SequenceEqual(clips[b].Samples), $"{clips[a].Name} = {clips[b].Name}");
+                Assert.False(clips[a].Samples.SequenceEqual(clips[b].Samples), $"{clips[a].Name} = {clips[b].Name}");
     }
 
-    private static SynthesizedClip Clip(string name) => Clips.Single(c => c.Name == name);
+    private static AudioClip Clip(string name) => Clips.Single(c => c.Name == name);
 
     // Loud enough to hear at the sources' volumes, never clipping, and no offset that would thump when it starts.
     private static void AssertLevels(float[] s)

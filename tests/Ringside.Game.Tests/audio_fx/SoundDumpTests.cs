@@ -20,8 +20,8 @@ public class SoundDumpTests
             {
                 string path = Path.Combine(folder, clip.Name + ".wav");
                 WavFile.Write(path, clip);
-                Assert.Equal(44 + clip.Samples.Length * 2, new FileInfo(path).Length);
-                table.Add($"{clip.Name,-14} {clip.Length,6:F3} s  peak {clip.Peak:F3}");
+                Assert.Equal(44 + clip.SampleCount * 2, new FileInfo(path).Length);
+                table.Add($"{clip.Name,-14} {clip.Length,6:F3} s  peak {clip.Samples.ToArray().Max(MathF.Abs):F3}");
             }
             File.WriteAllLines(Path.Combine(folder, "clips.txt"), table);
         }

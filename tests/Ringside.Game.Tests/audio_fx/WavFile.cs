@@ -1,3 +1,4 @@
+using Ringside.Engine.Audio;
 using System.Buffers.Binary;
 using Ringside.Game.Content.Sounds;
 
@@ -6,9 +7,10 @@ namespace Ringside.Game.Tests.AudioFx;
 /// <summary>Writes a clip as a 16-bit mono WAV file, so the sounds can be heard and looked at outside the game.</summary>
 internal static class WavFile
 {
-    public static void Write(string path, SynthesizedClip clip)
+    public static void Write(string path, AudioClip clip)
     {
-        int dataBytes = clip.Samples.Length * 2;
+        var samples = clip.Samples;
+        int dataBytes = samples.Length * 2;
         var bytes = new byte[44 + dataBytes];
         var span = bytes.AsSpan();
         "RIFF"u8.CopyTo(span);
@@ -23,9 +25,9 @@ internal static class WavFile
         BinaryPrimitives.WriteInt16LittleEndian(span[34..], 16);
         "data"u8.CopyTo(span[36..]);
         BinaryPrimitives.WriteInt32LittleEndian(span[40..], dataBytes);
-        for (int i = 0; i < clip.Samples.Length; i++)
+        for (int i = 0; i < samples.Length; i++)
         {
-            short s = (short)Math.Round(Math.Clamp(clip.Samples[i], -1f, 1f) * short.MaxValue);
+            short s = (short)Math.Round(Math.Clamp(samples[i], -1f, 1f) * short.MaxValue);
             BinaryPrimitives.WriteInt16LittleEndian(span[(44 + 2 * i)..], s);
         }
         File.WriteAllBytes(path, bytes);

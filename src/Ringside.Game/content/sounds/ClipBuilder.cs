@@ -1,3 +1,4 @@
+using Ringside.Engine.Audio;
 namespace Ringside.Game.Content.Sounds;
 
 /// <summary>A buffer a recipe mixes into, and the finishing every one-shot gets: no offset, soft ends, a set peak.</summary>
@@ -11,20 +12,20 @@ internal sealed class ClipBuilder(float seconds, int rate = GameSounds.SampleRat
     public int Index(float seconds) => Math.Clamp((int)MathF.Round(seconds * Rate), 0, Buffer.Length);
 
     /// <summary>Removes any offset, fades both ends with half cosines (no clicks) and scales to <paramref name="peak"/>.</summary>
-    public SynthesizedClip Finish(string name, float peak, float fadeIn = 0.001f, float fadeOut = 0.015f)
+    public AudioClip Finish(string name, float peak, float fadeIn = 0.001f, float fadeOut = 0.015f)
     {
         RemoveOffset(Buffer);
         Fade(Buffer, Index(fadeIn), Index(fadeOut));
         Normalize(Buffer, peak);
-        return new SynthesizedClip(name, Buffer, Rate);
+        return new AudioClip(name, Buffer, Rate);
     }
 
     /// <summary>Scales to <paramref name="peak"/>; for a loop, whose ends must stay as they are.</summary>
-    public SynthesizedClip FinishLoop(string name, float peak)
+    public AudioClip FinishLoop(string name, float peak)
     {
         RemoveOffset(Buffer);
         Normalize(Buffer, peak);
-        return new SynthesizedClip(name, Buffer, Rate);
+        return new AudioClip(name, Buffer, Rate);
     }
 
     private static void RemoveOffset(float[] s)

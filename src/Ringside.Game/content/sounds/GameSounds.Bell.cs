@@ -1,3 +1,4 @@
+using Ringside.Engine.Audio;
 namespace Ringside.Game.Content.Sounds;
 
 // The ring bell: three quick strikes of one bell whose inharmonic partials ring for about two seconds.
@@ -14,7 +15,7 @@ public static partial class GameSounds
     ];
 
     /// <summary>The bell that opens a fight: "ding-ding-ding" and a long ring.</summary>
-    public static SynthesizedClip Bell()
+    public static AudioClip Bell()
     {
         var clip = new ClipBuilder(2.4f);
         var noise = new NoiseSource(0xBE11u);

@@ -1,3 +1,4 @@
+using Ringside.Engine.Audio;
 namespace Ringside.Game.Content.Sounds;
 
 // The crowd: a bed of filtered noise and many murmuring "voices", swelling slowly, looped without a seam.
@@ -9,7 +10,7 @@ public static partial class GameSounds
     private const int CrowdVoices = 14;
 
     /// <summary>The crowd ambience, made to loop: its last sample leads straight into its first.</summary>
-    public static SynthesizedClip Crowd()
+    public static AudioClip Crowd()
     {
         var clip = new ClipBuilder(CrowdLoopSeconds);
         int rate = clip.Rate;

@@ -1,3 +1,4 @@
+using Ringside.Engine.Audio;
 namespace Ringside.Game.Content.Sounds;
 
 // Impacts: a body that drops in pitch under a short burst of filtered noise.
@@ -21,7 +22,7 @@ public static partial class GameSounds
     ];
 
     /// <summary>A glove landing: a thud with a slap on top, about a quarter second.</summary>
-    public static SynthesizedClip Punch(int variant)
+    public static AudioClip Punch(int variant)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(variant);
         ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(variant, PunchVariants);
@@ -40,7 +41,7 @@ public static partial class GameSounds
     }
 
     /// <summary>A glove on the heavy bag: deeper and longer, leathery, with a faint rattle of the chain.</summary>
-    public static SynthesizedClip BagHit(int variant)
+    public static AudioClip BagHit(int variant)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(variant);
         ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(variant, BagHitVariants);
@@ -63,7 +64,7 @@ public static partial class GameSounds
     }
 
     /// <summary>A boxer knocked out: a low thump, then a tone that slides down and wobbles.</summary>
-    public static SynthesizedClip KnockOut()
+    public static AudioClip KnockOut()
     {
         var clip = new ClipBuilder(1.0f);
         var noise = new NoiseSource(0x0C0u);

@@ -1,3 +1,4 @@
+using Ringside.Engine.Audio;
 namespace Ringside.Game.Content.Sounds;
 
 // Pitched cues: chimes, the fanfare, the coin and the interface sounds.
@@ -7,7 +8,7 @@ public static partial class GameSounds
     private const float C6 = 1046.50f, E6 = 1318.51f, G6 = 1567.98f, C7 = 2093.00f, E7 = 2637.02f, G7 = 3135.96f;
 
     /// <summary>Two boxers merged: a bright chime rising a fifth.</summary>
-    public static SynthesizedClip Merge()
+    public static AudioClip Merge()
     {
         var clip = new ClipBuilder(0.8f);
         Chime(clip, C6, 0.00f, 0.22f, 0.8f);
@@ -16,7 +17,7 @@ public static partial class GameSounds
     }
 
     /// <summary>Level won: a major arpeggio whose notes ring on into the chord, with a touch of vibrato.</summary>
-    public static SynthesizedClip Victory()
+    public static AudioClip Victory()
     {
         var clip = new ClipBuilder(1.4f);
         float[] notes = [C5, E5, G5, C6];
@@ -29,7 +30,7 @@ public static partial class GameSounds
     }
 
     /// <summary>A new boxer level: a quick run up the arpeggio with sparkles over it.</summary>
-    public static SynthesizedClip Unlock()
+    public static AudioClip Unlock()
     {
         var clip = new ClipBuilder(1.1f);
         float[] notes = [C6, E6, G6, C7, E7, G7];
@@ -52,7 +53,7 @@ public static partial class GameSounds
     }
 
     /// <summary>A boxer bought: a two-step coin ding, the second note ringing out.</summary>
-    public static SynthesizedClip Purchase()
+    public static AudioClip Purchase()
     {
         var clip = new ClipBuilder(0.6f);
         Coin(clip, B5, 0f, 0.07f, 0.05f);
@@ -61,7 +62,7 @@ public static partial class GameSounds
     }
 
     /// <summary>A button pressed: a short, light tick.</summary>
-    public static SynthesizedClip ButtonClick()
+    public static AudioClip ButtonClick()
     {
         var clip = new ClipBuilder(0.07f);
         for (int i = 0; i < clip.Length; i++)
@@ -74,7 +75,7 @@ public static partial class GameSounds
     }
 
     /// <summary>The buy button pressed without the money: two short low buzzes.</summary>
-    public static SynthesizedClip ButtonFailed()
+    public static AudioClip ButtonFailed()
     {
         var clip = new ClipBuilder(0.27f);
         Buzz(clip, 150f, 0f, 0.09f);
@@ -83,7 +84,7 @@ public static partial class GameSounds
     }
 
     /// <summary>A boxer settled into another cell: a soft whoosh ending in a wooden click.</summary>
-    public static SynthesizedClip GridChange()
+    public static AudioClip GridChange()
     {
         var clip = new ClipBuilder(0.2f);
         var noise = new NoiseSource(0x6A1Du);

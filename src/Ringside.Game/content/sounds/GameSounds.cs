@@ -1,3 +1,4 @@
+using Ringside.Engine.Audio;
 namespace Ringside.Game.Content.Sounds;
 
 /// <summary>
@@ -10,12 +11,12 @@ public static partial class GameSounds
     public const int PunchVariants = 4;
     public const int BagHitVariants = 3;
 
-    public static IReadOnlyList<SynthesizedClip> Punches() => [.. Enumerable.Range(0, PunchVariants).Select(Punch)];
+    public static IReadOnlyList<AudioClip> Punches() => [.. Enumerable.Range(0, PunchVariants).Select(Punch)];
 
-    public static IReadOnlyList<SynthesizedClip> BagHits() => [.. Enumerable.Range(0, BagHitVariants).Select(BagHit)];
+    public static IReadOnlyList<AudioClip> BagHits() => [.. Enumerable.Range(0, BagHitVariants).Select(BagHit)];
 
     /// <summary>Every clip once, variants included.</summary>
-    public static IReadOnlyList<SynthesizedClip> All() =>
+    public static IReadOnlyList<AudioClip> All() =>
     [
         .. Punches(), .. BagHits(), Merge(), Victory(), GridChange(), KnockOut(), Unlock(),
         ButtonClick(), ButtonFailed(), Purchase(), Bell(), Crowd(),

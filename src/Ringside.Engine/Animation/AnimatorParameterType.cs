@@ -1,0 +1,9 @@
+namespace Ringside.Engine.Animation;
+
+internal enum AnimatorParameterType
+{
+    Int,
+    Float,
+    Bool,
+    Trigger,
+}

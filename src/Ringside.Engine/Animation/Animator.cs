@@ -37,6 +37,7 @@ public sealed partial class Animator : Component
         set
         {
             if (value == controller) return;
+            value?.Freeze(); // content mistakes throw here, before anything changes
             controller = value;
             bound = false;
             if (value == null)
@@ -47,7 +48,6 @@ public sealed partial class Animator : Component
                 behaviours = [];
                 return;
             }
-            value.Freeze();
             StartController(value);
         }
     }

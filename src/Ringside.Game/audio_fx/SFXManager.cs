@@ -1,0 +1,94 @@
+using Ringside.Engine;
+using Ringside.Engine.Audio;
+using Ringside.Engine.Tweens;
+
+namespace Ringside.Game.AudioFx;
+
+/// <summary>
+/// Plays the game's sounds: one-shots on one shared source, the bell that opens a fight, and the
+/// crowd's volume (loud in a fight, quiet on the board). Clips and sources are set in the scene.
+/// </summary>
+public sealed class SFXManager : Component
+{
+    private const float BellVolume = 0.185f;
+    private const float BellFadedVolume = 0.035f;
+    private const float BellFadeDelay = 0.6f;
+    private const float BellFadeSeconds = 0.3f;
+    private const float CrowdLoudVolume = 0.13f;
+    private const float CrowdQuietVolume = 0.025f;
+    private const float CrowdQuietSeconds = 0.5f;
+
+    public static SFXManager Instance { get; private set; } = null!;
+
+    public List<AudioClip> punchSounds = [];
+    public List<AudioClip> punchBagSounds = [];
+    public AudioClip mergeSound = null!;
+    public AudioClip victorySound = null!;
+    public AudioClip gridChangeSound = null!;
+    public AudioClip boxerDead = null!;
+    public AudioClip newBoxerUnlocked = null!;
+    public AudioClip buttonClick = null!;
+    public AudioClip buttonClickFail = null!;
+    public AudioClip purchaseSound = null!;
+
+    /// <summary>Plays every clip above as a one-shot; one-shots overlap.</summary>
+    public AudioSource mainAudioSource = null!;
+
+    /// <summary>Plays the bell: the bell's clip is this source's clip.</summary>
+    public AudioSource BellOneShot = null!;
+
+    /// <summary>The looping crowd; only its volume is driven from here.</summary>
+    public AudioSource CrowdSound = null!;
+
+    /// <summary>The bell's running volume fade, kept so that the next bell can stop it.</summary>
+    public Tween? tween;
+
+    protected override void Awake() => Instance = this;
+
+    public void RandomSimplePunchSFX() => PlayRandom(punchSounds);
+
+    public void PlayRandomPunchBagSound() => PlayRandom(punchBagSounds);
+
+    public void PlayVictorySound() => mainAudioSource.PlayOneShot(victorySound);
+
+    public void PlayMergeSound() => mainAudioSource.PlayOneShot(mergeSound);
+
+    public void GridChangeSound() => mainAudioSource.PlayOneShot(gridChangeSound);
+
+    public void BoxerDeadSound() => mainAudioSource.PlayOneShot(boxerDead);
+
+    public void ButtonClick() => mainAudioSource.PlayOneShot(buttonClick);
+
+    public void NewBoxerUnlocked() => mainAudioSource.PlayOneShot(newBoxerUnlocked);
+
+    public void ButtonFailed() => mainAudioSource.PlayOneShot(buttonClickFail);
+
+    public void PurchaseSound() => mainAudioSource.PlayOneShot(purchaseSound);
+
+    /// <summary>Rings the bell loud, fades it down after a moment, and raises the crowd.</summary>
+    public void PlayBell()
+    {
+        // A fade still waiting or running stops where it stands.
+        tween?.Kill();
+        BellOneShot.Volume = BellVolume;
+        BellOneShot.Play();
+        tween = Runtime.Tweens.To(() => BellOneShot.Volume, v => BellOneShot.Volume = v, BellFadedVolume, BellFadeSeconds)
+            .SetDelay(BellFadeDelay)
+            .SetTarget(BellOneShot);
+        SetCrowdVolume(0);
+    }
+
+    /// <summary>0 makes the crowd loud at once; any other value fades it quiet over half a second.</summary>
+    public void SetCrowdVolume(int value)
+    {
+        // Not kept: a new crowd tween runs alongside one that has not finished.
+        if (value != 0)
+            Runtime.Tweens.To(() => CrowdSound.Volume, v => CrowdSound.Volume = v, CrowdQuietVolume, CrowdQuietSeconds).SetTarget(CrowdSound);
+        else
+            Runtime.Tweens.To(() => CrowdSound.Volume, v => CrowdSound.Volume = v, CrowdLoudVolume, 0f).SetTarget(CrowdSound);
+    }
+
+    // Any clip of the list can come up, the last one included.
+    private void PlayRandom(List<AudioClip> clips) =>
+        mainAudioSource.PlayOneShot(clips[Runtime.Random.Range(0, clips.Count)]);
+}

@@ -1,0 +1,35 @@
+using Ringside.Engine;
+
+namespace Ringside.Game.AudioFx;
+
+/// <summary>
+/// The ground effects of the merge board: one per merge cell, in the order of the cells' list
+/// indices. While a dragged boxer can merge with a cell's boxer, that cell's effect shows.
+/// </summary>
+public sealed class VFXManager : Component
+{
+    public static VFXManager Instance { get; private set; } = null!;
+
+    /// <summary>The board's ground effects, set in the scene; entry i lies under the merge cell with list index i.</summary>
+    public List<GameObject> mergeOnGroundVFX = [];
+
+    protected override void Awake() => Instance = this;
+
+    /// <summary>Shows the effect under the cell with list index <paramref name="index"/> and hides the others.</summary>
+    /// <remarks>Called every frame of a drag over that cell: an effect already showing is left alone, so it does not restart.</remarks>
+    public void ActivateMergeOnGroundFX(int index)
+    {
+        for (int i = 0; i < mergeOnGroundVFX.Count; i++)
+        {
+            var fx = mergeOnGroundVFX[i];
+            if (fx) fx.SetActive(i == index);
+        }
+    }
+
+    /// <summary>Hides every ground effect, in list order.</summary>
+    public void DeactivateMergeOnGroundFX()
+    {
+        foreach (var fx in mergeOnGroundVFX)
+            if (fx) fx.SetActive(false);
+    }
+}

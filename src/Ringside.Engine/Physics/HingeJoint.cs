@@ -1,0 +1,108 @@
+using Jitter2;
+using Jitter2.Dynamics.Constraints;
+using Jitter2.LinearMath;
+using JBody = Jitter2.Dynamics.RigidBody;
+using JHingeJoint = Jitter2.Dynamics.Constraints.HingeJoint;
+
+namespace Ringside.Engine.Physics;
+
+/// <summary>
+/// Turns its body about <see cref="Joint.axis"/> through <see cref="Joint.anchor"/>, as a bag on a rope.
+/// The spring pulls towards its target angle with the given damping (solved implicitly, so heavy
+/// damping is stable even for light bodies); the motor turns at a target speed with a torque limit.
+/// Both can be switched at any time. Angles are in degrees, positive as a right-handed turn about the axis.
+/// </summary>
+public sealed class HingeJoint : Joint
+{
+    private JointSpring springValue;
+    private JointMotor motorValue;
+    private JointLimits limitsValue = new(-90f, 90f);
+    private bool springOn, motorOn, limitsOn;
+    private JHingeJoint? hinge;
+    private AngularMotor? motorConstraint;
+
+    public JointSpring spring
+    {
+        get => springValue;
+        set { springValue = value; ApplyDrives(); }
+    }
+
+    public bool useSpring
+    {
+        get => springOn;
+        set { springOn = value; ApplyDrives(); }
+    }
+
+    public JointMotor motor
+    {
+        get => motorValue;
+        set { motorValue = value; ApplyDrives(); }
+    }
+
+    public bool useMotor
+    {
+        get => motorOn;
+        set { motorOn = value; ApplyDrives(); }
+    }
+
+    /// <summary>Angle range; a change remakes the joint from the current pose at the next step.</summary>
+    public JointLimits limits
+    {
+        get => limitsValue;
+        set { limitsValue = value; Rebuild(); }
+    }
+
+    public bool useLimits
+    {
+        get => limitsOn;
+        set { limitsOn = value; Rebuild(); }
+    }
+
+    /// <summary>Current angle in degrees from the rest pose; 0 before the joint is built.</summary>
+    public float Angle => hinge == null ? 0f : (float)hinge.HingeAngle.Angle * MathUtil.Rad2Deg;
+
+    internal override void CreateConstraints(World world, JBody connected, JBody own, JVector worldAnchor, JVector worldAxis)
+    {
+        var limit = limitsOn ? AngularLimit.FromDegree(limitsValue.min, limitsValue.max) : AngularLimit.Full;
+        hinge = new JHingeJoint(world, connected, own, worldAnchor, worldAxis, limit, JointDrive.Servo);
+        motorConstraint = world.CreateConstraint<AngularMotor>(connected, own);
+        motorConstraint.Initialize(worldAxis);
+        ApplyDrives();
+    }
+
+    internal override void RemoveConstraints(World world)
+    {
+        hinge?.Remove();
+        if (motorConstraint != null) world.Remove(motorConstraint);
+        hinge = null;
+        motorConstraint = null;
+    }
+
+    private void ApplyDrives()
+    {
+        if (hinge == null || motorConstraint == null) return;
+        TwistServo servo = hinge.Servo!;
+        float k = springValue.strength, c = springValue.damper;
+        if (springOn && k + c > 0f)
+        {
+            // The servo is a soft constraint: softness and bias chosen so that it is exactly an
+            // implicit spring-damper over each substep.
+            const float step = GameTime.FixedDeltaTime;
+            float h = step / PhysicsWorld.SubstepCount;
+            float softness = 1f / (c + h * k);
+            servo.Softness = softness;
+            servo.Bias = step * k * softness;
+            servo.MaximumTorque = float.PositiveInfinity;   // a new servo has none and does nothing
+            servo.TargetAngle = JAngle.FromDegree(springValue.targetAngle);
+            servo.IsEnabled = true;
+        }
+        else
+        {
+            servo.IsEnabled = false;
+        }
+        motorConstraint.IsEnabled = motorOn;
+        motorConstraint.TargetVelocity = motorValue.targetVelocity * MathUtil.Deg2Rad;
+        motorConstraint.MaximumTorque = motorValue.force;
+        Wake();
+    }
+}

@@ -1,0 +1,328 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace Ringside.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    // Parents before children, so that writing a parent's pose never undoes a child's.
+    private readonly List<Rigidbody> bodies = [];
+    private readonly List<Collider> staticColliders = [];
+    private readonly List<Collider> scratchColliders = [];
+
+    /// <summary>A kinematic body whose transform jumped farther than this within one step is placed there, not driven (it would hurl what it meets).</summary>
+    public const float TeleportDistance = 2f;
+
+    internal void AddBody(Rigidbody rb)
+    {
+        if (rb.body != null) return;
+        var t = rb.Transform;
+        JBody b = world.CreateRigidBody();
+        b.Position = t.Position;          // pose before shapes: shapes enter the tree at once
+        b.Orientation = t.Rotation;
+        b.Tag = rb;
+        b.Friction = rb.friction;
+        b.AffectedByGravity = rb.useGravity;
+        // No air drag: a thrown body keeps its speed until it meets something. Spin keeps the engine's slight damping.
+        b.Damping = (0f, b.Damping.angular);
+        rb.body = b;
+
+        // Colliders of the object already in the world as static ones move onto the body.
+        var comps = rb.GameObject.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not Collider c || c.shape == null || c.attached != null) continue;
+            RemoveCollider(c);
+            AddCollider(c);
+        }
+        ApplyMass(rb);
+        b.MotionType = rb.isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        rb.TakePendingVelocities(out var v, out var w);
+        if (!rb.isKinematic)
+        {
+            b.Velocity = v;
+            b.AngularVelocity = w;
+        }
+        rb.syncedVersion = t.Version;
+        rb.driven = false;
+        rb.wasActive = true;
+        rb.depth = Depth(t);
+        int at = bodies.Count;
+        while (at > 0 && bodies[at - 1].depth > rb.depth) at--;
+        bodies.Insert(at, rb);
+    }
+
+    internal void RemoveBody(Rigidbody rb)
+    {
+        JBody? b = rb.body;
+        if (b == null) return;
+        for (int i = rb.joints.Count - 1; i >= 0; i--)
+        {
+            var j = rb.joints[i];
+            TearDown(j);
+            if (j.IsActiveAndEnabled) AddJoint(j);
+        }
+        scratchColliders.Clear();
+        scratchColliders.AddRange(rb.colliders);
+        foreach (var c in scratchColliders) RemoveCollider(c);
+        world.Remove(b);
+        rb.body = null;
+        bodies.Remove(rb);
+        // A body disabled on its own leaves its colliders behind as static ones.
+        if (rb.GameObject.ActiveInHierarchy)
+            foreach (var c in scratchColliders)
+                if (c.IsActiveAndEnabled) AddCollider(c);
+        scratchColliders.Clear();
+    }
+
+    internal static void ApplyMass(Rigidbody rb)
+    {
+        JBody b = rb.body!;
+        if (b.Shapes.Count > 0)
+        {
+            b.SetMassInertia(rb.mass);
+            return;
+        }
+        // No shape yet: the inertia of a 0.5 m sphere of that mass.
+        var inertia = JMatrix.Identity * (0.1f * rb.mass);
+        b.SetMassInertia(new JSymmetricMatrix(inertia.M11, 0, 0, inertia.M22, 0, inertia.M33), rb.mass);
+    }
+
+    internal void AddCollider(Collider c)
+    {
+        if (c.shape != null) return;
+        var t = c.Transform;
+        Rigidbody? rb = c.GetComponent<Rigidbody>();
+        if (rb != null && rb.body == null) rb = null;
+        ColliderShape shape = BuildShape(c);
+        c.shape = shape;
+        if (rb != null)
+        {
+            c.attached = rb;
+            rb.colliders.Add(c);
+            rb.body!.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            ApplyMass(rb);
+        }
+        else
+        {
+            JBody? sb = c.staticBody;
+            if (sb == null)
+            {
+                sb = world.CreateRigidBody();
+                sb.MotionType = MotionType.Static;
+                sb.Friction = 0.6f;
+                sb.Tag = c;
+                c.staticBody = sb;
+            }
+            sb.Position = t.Position;
+            sb.Orientation = t.Rotation;
+            sb.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            c.syncedVersion = t.Version;
+            c.movedStep = -1;
+            c.staticSlot = staticColliders.Count;
+            staticColliders.Add(c);
+        }
+        if (c.isTrigger)
+        {
+            c.triggerSlot = triggers.Count;
+            triggers.Add(c);
+        }
+        c.layerHandler ??= _ => OnLayerChanged(c);
+        c.GameObject.LayerChanged += c.layerHandler;
+    }
+
+    internal void RemoveCollider(Collider c)
+    {
+        ColliderShape? shape = c.shape;
+        if (shape == null) return;
+        c.Body!.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+        c.shape = null;
+        if (c.attached != null)
+        {
+            var rb = c.attached;
+            rb.colliders.Remove(c);
+            c.attached = null;
+            if (rb.body != null) ApplyMass(rb);
+        }
+        else
+        {
+            SwapRemove(staticColliders, c, ref c.staticSlot, static (x, i) => x.staticSlot = i);
+        }
+        if (c.triggerSlot >= 0) SwapRemove(triggers, c, ref c.triggerSlot, static (x, i) => x.triggerSlot = i);
+        ForgetTriggerPairs(c);
+        c.GameObject.LayerChanged -= c.layerHandler;
+    }
+
+    internal void DestroyCollider(Collider c)
+    {
+        RemoveCollider(c);
+        if (c.staticBody == null) return;
+        world.Remove(c.staticBody);
+        c.staticBody = null;
+    }
+
+    /// <summary>Takes the collider out and puts it back: new shape, trigger flag and contacts.</summary>
+    internal void ReinsertCollider(Collider c)
+    {
+        if (c.shape == null) return;
+        RemoveCollider(c);
+        AddCollider(c);
+    }
+
+    /// <summary>Rebuilds the shape in place (new size or scale), keeping the collider's lists and trigger state.</summary>
+    internal void RebuildShape(Collider c)
+    {
+        JBody b = c.Body!;
+        b.RemoveShape(c.shape!, MassInertiaUpdateMode.Preserve);
+        c.shape = BuildShape(c);
+        b.AddShape(c.shape, MassInertiaUpdateMode.Preserve);
+        if (c.attached != null) ApplyMass(c.attached);
+    }
+
+    private static ColliderShape BuildShape(Collider c)
+    {
+        var s = c.Transform.LossyScale;
+        var scale = new Vector3(MathF.Abs(s.X), MathF.Abs(s.Y), MathF.Abs(s.Z));
+        c.builtScale = scale;
+        var orientation = c.LocalOrientation;
+        return new ColliderShape(c, c.CreateInnerShape(scale), c.center * scale, orientation);
+    }
+
+    private void OnLayerChanged(Collider c)
+    {
+        // Out of the tree and back: existing contacts end and touching bodies wake; the filter
+        // then judges new pairs with the new layer. Trigger state stays, so no second enter.
+        if (c.shape == null) return;
+        JBody b = c.Body!;
+        b.RemoveShape(c.shape, MassInertiaUpdateMode.Preserve);
+        b.AddShape(c.shape, MassInertiaUpdateMode.Preserve);
+    }
+
+    private void ReinsertLayers(int layerMask)
+    {
+        scratchColliders.Clear();
+        scratchColliders.AddRange(staticColliders);
+        foreach (var rb in bodies) scratchColliders.AddRange(rb.colliders);
+        foreach (var c in scratchColliders)
+            if ((layerMask & (1 << c.GameObject.Layer)) != 0) OnLayerChanged(c);
+        scratchColliders.Clear();
+    }
+
+    /// <summary>Brings a body that just turned dynamic to its transform, if the transform moved since the last step.</summary>
+    internal void TeleportIfMoved(Rigidbody rb)
+    {
+        var t = rb.Transform;
+        if (t.Version == rb.syncedVersion) return;
+        rb.body!.Position = t.Position;
+        rb.body.Orientation = t.Rotation;
+        rb.syncedVersion = t.Version;
+    }
+
+    /// <summary>Kinematic bodies and static colliders take their transforms' poses; dynamic ones moved by the game teleport.</summary>
+    private void FollowTransforms(float dt)
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            var t = rb.Transform;
+            JBody b = rb.body!;
+            if (t.Version == rb.syncedVersion)
+            {
+                if (rb.driven)
+                {
+                    b.Velocity = JVector.Zero;
+                    b.AngularVelocity = JVector.Zero;
+                    rb.driven = false;
+                }
+                continue;
+            }
+            Vector3 p = t.Position;
+            Quaternion q = t.Rotation;
+            if (rb.isKinematic && Vector3.DistanceSquared(p, b.Position) <= TeleportDistance * TeleportDistance)
+            {
+                Drive(b, p, q, dt);
+                rb.driven = true;
+            }
+            else
+            {
+                b.Position = p;
+                b.Orientation = q;
+                if (rb.isKinematic && rb.driven)
+                {
+                    b.Velocity = JVector.Zero;
+                    b.AngularVelocity = JVector.Zero;
+                    rb.driven = false;
+                }
+            }
+            rb.syncedVersion = t.Version;
+            for (int k = 0; k < rb.colliders.Count; k++) RebuildIfRescaled(rb.colliders[k]);
+        }
+        for (int i = 0; i < staticColliders.Count; i++)
+        {
+            var c = staticColliders[i];
+            var t = c.Transform;
+            if (t.Version == c.syncedVersion) continue;
+            JBody b = c.staticBody!;
+            b.Position = t.Position;
+            b.Orientation = t.Rotation;
+            c.syncedVersion = t.Version;
+            c.movedStep = stepIndex;
+            RebuildIfRescaled(c);
+        }
+    }
+
+    private void RebuildIfRescaled(Collider c)
+    {
+        var s = c.Transform.LossyScale;
+        if (MathF.Abs(s.X) == c.builtScale.X && MathF.Abs(s.Y) == c.builtScale.Y && MathF.Abs(s.Z) == c.builtScale.Z) return;
+        RebuildShape(c);
+    }
+
+    /// <summary>Velocities that bring the body onto the target pose at the end of the step, so it pushes what it meets.</summary>
+    private static void Drive(JBody body, JVector targetPos, JQuaternion targetRot, float dt)
+    {
+        body.Velocity = (targetPos - body.Position) * (1f / dt);
+        JQuaternion dq = targetRot * JQuaternion.Conjugate(body.Orientation);
+        if (dq.W < 0) dq = -dq;     // shortest arc
+        JQuaternion.ToAxisAngle(dq, out JVector axis, out float angle);
+        body.AngularVelocity = angle > 1e-6f ? axis * (angle / dt) : JVector.Zero;
+    }
+
+    private void WriteDynamicPoses()
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            if (rb.isKinematic) continue;
+            JBody b = rb.body!;
+            bool active = b.IsActive;
+            var t = rb.Transform;
+            // A sleeping body still rewrites itself when a body above it in the hierarchy just moved it.
+            if (!active && !rb.wasActive && t.Version == rb.syncedVersion) continue;
+            rb.wasActive = active;
+            t.SetPositionAndRotation(b.Position, b.Orientation);
+            _ = t.LocalToWorld;   // leave it clean, so a later change to a parent bumps its version
+            rb.syncedVersion = t.Version;
+        }
+    }
+
+    private static int Depth(Transform t)
+    {
+        int d = 0;
+        for (var p = t.Parent; p != null; p = p.Parent) d++;
+        return d;
+    }
+
+    private static void SwapRemove(List<Collider> list, Collider c, ref int slot, Action<Collider, int> setSlot)
+    {
+        int i = slot;
+        if (i < 0) return;
+        int last = list.Count - 1;
+        list[i] = list[last];
+        setSlot(list[i], i);
+        list.RemoveAt(last);
+        slot = -1;
+    }
+}

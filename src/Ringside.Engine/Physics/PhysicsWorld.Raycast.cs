@@ -1,0 +1,58 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.LinearMath;
+using Ringside.Engine.Cameras;
+
+namespace Ringside.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    // Farther than anything in a scene; the tree wants a finite bound.
+    private const float UnlimitedDistance = 1e6f;
+
+    private readonly DynamicTree.RayCastFilterPre rayPreFilter;
+    private int rayMask;
+    private bool rayHitsTriggers;
+
+    /// <summary>
+    /// The nearest non-trigger collider on the masked layers that the ray meets within
+    /// <paramref name="maxDistance"/> metres (exclusive). Poses are those of the last physics step,
+    /// plus colliders added since; layers are read now. Allocates nothing.
+    /// </summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RaycastHit hit) =>
+        Cast(origin, direction, maxDistance, layerMask, hitTriggers: false, out hit);
+
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers) =>
+        Cast(origin, direction, maxDistance, layerMask, hitTriggers: false, out hit);
+
+    public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers) =>
+        Cast(ray.Origin, ray.Direction, maxDistance, layerMask, hitTriggers: false, out hit);
+
+    /// <summary>As <see cref="Raycast(Vector3, Vector3, float, int, out RaycastHit)"/>, triggers included on request.</summary>
+    internal bool Cast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool hitTriggers, out RaycastHit hit)
+    {
+        hit = default;
+        float length = direction.Length();
+        if (!(length > 1e-12f) || !(maxDistance > 0f)) return false;
+        // A unit direction makes the tree's ray parameter a distance.
+        JVector dir = direction / length;
+        rayMask = layerMask;
+        rayHitsTriggers = hitTriggers;
+        bool found = world.DynamicTree.RayCast(origin, dir, MathF.Min(maxDistance, UnlimitedDistance), rayPreFilter, null,
+            out IDynamicTreeProxy? proxy, out JVector normal, out float lambda);
+        if (!found || proxy is not ColliderShape shape) return false;
+        hit.collider = shape.Collider;
+        hit.distance = lambda;
+        hit.point = origin + (Vector3)dir * lambda;
+        hit.normal = normal;
+        return true;
+    }
+
+    private bool RayPreFilter(IDynamicTreeProxy proxy)
+    {
+        if (proxy is not ColliderShape shape) return false;
+        var c = shape.Collider;
+        if (c.isTrigger && !rayHitsTriggers) return false;
+        return (rayMask & (1 << c.GameObject.Layer)) != 0;
+    }
+}

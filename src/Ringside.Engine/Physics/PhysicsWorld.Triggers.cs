@@ -1,0 +1,91 @@
+using Jitter2.Collision;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace Ringside.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    private readonly List<Collider> triggers = [];
+    private HashSet<TriggerPair> inside = [], overlapping = [];
+    private readonly List<TriggerPair> enters = [];
+    private readonly List<IDynamicTreeProxy> candidates = [];
+
+    /// <summary>
+    /// Finds what overlaps each trigger after the step and reports the pairs that did not overlap
+    /// before. Every trigger is checked every step, asleep or not, so resting bodies stay inside.
+    /// Two static colliders only count when one of them was moved by its transform this step, so
+    /// scenery that overlaps from the start (a trigger lying on the ground) reports nothing.
+    /// </summary>
+    private void UpdateTriggers()
+    {
+        overlapping.Clear();
+        var sink = new ProxySink(candidates);
+        for (int i = 0; i < triggers.Count; i++)
+        {
+            Collider t = triggers[i];
+            ColliderShape ts = t.shape!;
+            JBody tb = ts.RigidBody;
+            candidates.Clear();
+            world.DynamicTree.Query(ref sink, ts.WorldBoundingBox);
+            for (int k = 0; k < candidates.Count; k++)
+            {
+                if (candidates[k] is not ColliderShape os) continue;
+                Collider o = os.Collider;
+                if (o.isTrigger) continue;
+                JBody ob = os.RigidBody;
+                if (ob == tb) continue;
+                if (!filter.LayersCollide(t.GameObject.Layer, o.GameObject.Layer)) continue;
+                var pair = new TriggerPair(t, o);
+                bool moving = t.attached != null || o.attached != null || t.movedStep == stepIndex || o.movedStep == stepIndex;
+                if (!moving)
+                {
+                    if (inside.Contains(pair)) overlapping.Add(pair);
+                    continue;
+                }
+                if (!NarrowPhase.Overlap(ts, os, tb.Orientation, ob.Orientation, tb.Position, ob.Position)) continue;
+                if (overlapping.Add(pair) && !inside.Contains(pair)) enters.Add(pair);
+            }
+        }
+        candidates.Clear();
+        (inside, overlapping) = (overlapping, inside);
+        if (enters.Count == 0) return;
+        try
+        {
+            for (int i = 0; i < enters.Count; i++)
+            {
+                var p = enters[i];
+                // A callback may have taken either collider out of the world.
+                if (!p.Trigger.IsInWorld || !p.Other.IsInWorld) continue;
+                SendTriggerEnter(p.Trigger.GameObject, p.Other);
+                if (!p.Trigger.IsInWorld || !p.Other.IsInWorld) continue;
+                SendTriggerEnter(p.Other.GameObject, p.Trigger);
+            }
+        }
+        finally
+        {
+            enters.Clear();
+        }
+    }
+
+    private static void SendTriggerEnter(GameObject go, Collider other)
+    {
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i].IsActiveAndEnabled) comps[i].OnTriggerEnter(other);
+    }
+
+    /// <summary>A collider leaving the world is no longer inside anything; back in, it enters again.</summary>
+    private void ForgetTriggerPairs(Collider c)
+    {
+        if (inside.Count == 0) return;
+        foreach (var p in inside)
+        {
+            if (!p.Involves(c)) continue;
+            RemovePairsOf(c);
+            return;
+        }
+    }
+
+    // Kept apart so that the closure is only made when there is something to remove.
+    private void RemovePairsOf(Collider c) => inside.RemoveWhere(q => q.Involves(c));
+}

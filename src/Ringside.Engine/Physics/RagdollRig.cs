@@ -1,0 +1,75 @@
+namespace Ringside.Engine.Physics;
+
+/// <summary>
+/// Marks a ragdoll: on creation every <see cref="Rigidbody"/> on this object and below (inactive ones
+/// too) joins one collision group, so the limbs never collide with each other, and takes
+/// <see cref="limbFriction"/>. While any limb is dynamic, the rig puts itself to sleep once all limbs
+/// have stayed slow for <see cref="settleTime"/>: rolling capsule limbs would otherwise creep for many seconds.
+/// </summary>
+public sealed class RagdollRig : Component
+{
+    /// <summary>Grippy limbs stop sliding quickly.</summary>
+    public float limbFriction = 0.8f;
+    /// <summary>m/s below which a limb counts as slow.</summary>
+    public float settleSpeed = 0.5f;
+    /// <summary>rad/s below which a limb counts as slow.</summary>
+    public float settleAngularSpeed = 2f;
+    /// <summary>Seconds all limbs must stay slow before the rig sleeps.</summary>
+    public float settleTime = 0.5f;
+
+    private readonly List<Rigidbody> bodies = [];
+    private float slowFor;
+
+    public int CollisionGroup { get; private set; }
+
+    public IReadOnlyList<Rigidbody> Bodies => bodies;
+
+    /// <summary>
+    /// Kinematic: every limb follows its bone. Dynamic: every limb falls under physics, starting at rest;
+    /// add the throw with <see cref="Rigidbody.AddForce"/> afterwards.
+    /// </summary>
+    public void SetKinematic(bool kinematic)
+    {
+        for (int i = 0; i < bodies.Count; i++) bodies[i].isKinematic = kinematic;
+        slowFor = 0f;
+    }
+
+    protected internal override void Awake()
+    {
+        CollisionGroup = PhysicsWorld.Of(Runtime).NewCollisionGroup();
+        GameObject.GetComponentsInChildren(bodies, includeInactive: true);
+        foreach (var rb in bodies)
+        {
+            rb.collisionGroup = CollisionGroup;
+            rb.friction = limbFriction;
+        }
+    }
+
+    protected internal override void FixedUpdate()
+    {
+        bool awake = false, slow = true;
+        float v2 = settleSpeed * settleSpeed, w2 = settleAngularSpeed * settleAngularSpeed;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var b = bodies[i].body;
+            if (b == null || bodies[i].isKinematic || !b.IsActive) continue;
+            awake = true;
+            if (b.Velocity.LengthSquared() > v2 || b.AngularVelocity.LengthSquared() > w2) slow = false;
+        }
+        if (!awake || !slow)
+        {
+            slowFor = 0f;
+            return;
+        }
+        slowFor += GameTime.FixedDeltaTime;
+        if (slowFor <= settleTime) return;
+        slowFor = 0f;
+        var world = PhysicsWorld.Of(Runtime).World;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var b = bodies[i].body;
+            if (b == null || bodies[i].isKinematic || !b.IsActive) continue;
+            world.ForceSleepIsland(b.Island);
+        }
+    }
+}

@@ -1,0 +1,127 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace Ringside.Engine.Physics;
+
+/// <summary>
+/// A physics body carrying the colliders of its own object. Dynamic bodies are moved by the
+/// simulation and write their pose to the transform after every physics step; kinematic bodies follow
+/// their transform (driven by velocity, so they push what they meet) before every step. The body's
+/// centre of mass is its transform's origin. Units: kg, m, s; angular values in rad/s.
+/// </summary>
+public sealed class Rigidbody : Component
+{
+    private bool kinematic;
+    private float bodyMass = 1f;
+    private bool gravity = true;
+    private float bodyFriction = 0.6f;
+    private Vector3 pendingVelocity, pendingAngularVelocity;
+
+    internal JBody? body;                                  // non-null while in the world
+    internal readonly List<Collider> colliders = [];      // carried colliders that are in the world
+    internal readonly List<Joint> joints = [];            // built joints that use this body
+    internal int syncedVersion;
+    internal bool driven;                                  // kinematic: moved during the last step
+    internal bool wasActive;
+    internal int depth;
+
+    /// <summary>Kinematic: moved by its transform, not by forces. A switch starts the new mode at rest.</summary>
+    public bool isKinematic
+    {
+        get => kinematic;
+        set
+        {
+            if (kinematic == value) return;
+            kinematic = value;
+            if (body == null) return;
+            // An animation's last drive velocity is not a throw.
+            body.Velocity = Vector3.Zero;
+            body.AngularVelocity = Vector3.Zero;
+            body.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
+            driven = false;
+            if (!value) PhysicsWorld.Of(Runtime).TeleportIfMoved(this);
+        }
+    }
+
+    /// <summary>Mass in kg; the inertia comes from the colliders' shapes, scaled to this mass.</summary>
+    public float mass
+    {
+        get => bodyMass;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfNegativeOrZero(value);
+            bodyMass = value;
+            if (body != null) PhysicsWorld.ApplyMass(this);
+        }
+    }
+
+    public bool useGravity
+    {
+        get => gravity;
+        set
+        {
+            gravity = value;
+            if (body != null) body.AffectedByGravity = value;
+        }
+    }
+
+    /// <summary>Friction coefficient; a contact uses the larger of the two bodies' values.</summary>
+    public float friction
+    {
+        get => bodyFriction;
+        set
+        {
+            bodyFriction = value;
+            if (body != null) body.Friction = value;
+        }
+    }
+
+    /// <summary>Bodies that share a non-zero group never collide with each other (the limbs of one ragdoll).</summary>
+    public int collisionGroup { get; set; }
+
+    /// <summary>Linear velocity in m/s. Setting it on a kinematic body does nothing: its transform moves it.</summary>
+    public Vector3 velocity
+    {
+        get => body != null ? body.Velocity : pendingVelocity;
+        set
+        {
+            if (kinematic) return;
+            if (body != null) body.Velocity = value;
+            else pendingVelocity = value;
+        }
+    }
+
+    /// <summary>Angular velocity in rad/s, world axes. Setting it on a kinematic body does nothing.</summary>
+    public Vector3 angularVelocity
+    {
+        get => body != null ? body.AngularVelocity : pendingAngularVelocity;
+        set
+        {
+            if (kinematic) return;
+            if (body != null) body.AngularVelocity = value;
+            else pendingAngularVelocity = value;
+        }
+    }
+
+    /// <summary>True while the simulation has put the body to sleep.</summary>
+    public bool IsSleeping => body != null && !body.IsActive;
+
+    /// <summary>An instant change of velocity at the centre of mass; kinematic bodies ignore it.</summary>
+    public void AddForce(Vector3 force, ForceMode mode)
+    {
+        if (kinematic) return;
+        velocity += mode == ForceMode.Impulse ? force / bodyMass : force;
+    }
+
+    internal void TakePendingVelocities(out Vector3 linear, out Vector3 angular)
+    {
+        linear = pendingVelocity;
+        angular = pendingAngularVelocity;
+        pendingVelocity = pendingAngularVelocity = Vector3.Zero;
+    }
+
+    protected internal override void OnEnable() => PhysicsWorld.Of(Runtime).AddBody(this);
+
+    protected internal override void OnDisable() => PhysicsWorld.Of(Runtime).RemoveBody(this);
+}

@@ -1,5 +1,7 @@
+using System.Numerics;
 using Ringside.Engine;
 using Ringside.Engine.Hosting;
+using Ringside.Engine.Rendering;
 using Ringside.Game.AudioFx;
 
 namespace Ringside.Game.Tests.AudioFx;
@@ -39,6 +41,32 @@ public class VFXManagerTests
 
         vfx.DeactivateMergeOnGroundFX();
         Assert.Equal(1, Enumerable.Range(0, Cells).Sum(i => Counter(vfx, i).Disables));
+    }
+
+    [Fact]
+    public void GroundEffect_SparklesOnlyUnderTheCellShown()
+    {
+        using var host = new GameHost(runtime =>
+        {
+            var vfx = runtime.CreateObject("VFXManager").AddComponent<VFXManager>();
+            var template = MergeGroundEffect.Create();
+            for (int i = 0; i < Cells; i++) vfx.mergeOnGroundVFX.Add(runtime.Instantiate(template, new Vector3(i, 0, 0), Quaternion.Identity));
+        });
+        var vfx = VFXManager.Instance;
+        Assert.Empty(Shown(vfx));
+
+        vfx.ActivateMergeOnGroundFX(3);
+        host.Step(10);
+
+        var sparkles = vfx.mergeOnGroundVFX.Select(fx => fx.GetComponentInChildren<ParticleEffect>(includeInactive: true)!).ToList();
+        Assert.Equal([3], Enumerable.Range(0, Cells).Where(i => sparkles[i].ParticleCount > 0));
+        Assert.All(sparkles[3].Particles.ToArray(), p => Assert.True(p.Position.Y > 0f, "sparkles rise from the tile"));
+
+        vfx.DeactivateMergeOnGroundFX();
+        sparkles[3].Clear();
+        vfx.ActivateMergeOnGroundFX(3);
+        Assert.True(sparkles[3].IsPlaying);
+        Assert.True(sparkles[3].ParticleCount > 0);
     }
 
     private static void Build(Runtime runtime)

@@ -84,7 +84,9 @@ public sealed partial class Animator
         }
 
         // Events, then updates, of what plays now; callbacks may change it, so check before each.
-        for (int n = 0; n < crossedEvents.Count; n++)
+        // An override layer at weight 0 shows nothing, so its clips' events stay silent too.
+        int eventCount = layerIndex > 0 && L.Weight <= 0f ? 0 : crossedEvents.Count;
+        for (int n = 0; n < eventCount; n++)
         {
             var q = crossedEvents[n];
             if (layers != stepped || !IsActiveAndEnabled) return;

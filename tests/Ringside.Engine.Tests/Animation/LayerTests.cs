@@ -91,4 +91,27 @@ public sealed class LayerTests
         s.Frames(3);
         Assert.Equal(-30f, s.Roll("Spine"), 0.01f);
     }
+
+    [Theory]
+    [InlineData(1f, 2)]
+    [InlineData(0f, 0)]
+    public void Events_of_an_override_layer_fire_only_while_it_has_weight(float weight, int expected)
+    {
+        var rig = AnimScene.NewRig();
+        var c = new AnimatorController("runpunch", rig);
+        c.BaseLayer.AddState("Run", AnimScene.Hold(rig, "run", 10f));
+        var punch = new AnimationClipBuilder(rig, "runpunch", 0.5f, loop: true).Event(0.5f, "OneShotPunch").Build();
+        c.AddLayer("Right", new BoneMask(rig, "ArmR"), weight).AddState("RunPunch", punch);
+        var s = new AnimScene(c, go => go.AddComponent<ShotCounter>());
+
+        s.Seconds(1f);
+
+        Assert.Equal(expected, s.Model.GetComponent<ShotCounter>()!.Shots);
+    }
+
+    private sealed class ShotCounter : Component
+    {
+        public int Shots;
+        public void OneShotPunch() => Shots++;
+    }
 }

@@ -1,0 +1,297 @@
+using System.Collections;
+using System.Numerics;
+using Ringside.Engine;
+using Ringside.Engine.Cameras;
+using Ringside.Engine.Physics;
+using Ringside.Engine.Procedural;
+using Ringside.Engine.Rendering;
+using Ringside.Engine.Sequences;
+using Ringside.Engine.Tweens;
+using Ringside.Game.AudioFx;
+using Ringside.Game.Combat;
+using Ringside.Game.Flow;
+
+namespace Ringside.Game.Board;
+
+/// <summary>
+/// The board half of a boxer: picked up with the pointer, dragged over the merge grid with coloured
+/// cell outlines, and dropped to move, swap, merge or slide back. Every settled change is saved
+/// through the cells.
+/// </summary>
+public sealed class BoxerController : Component
+{
+    public enum BoxerLevel
+    {
+        LEVEL1 = 0,
+        LEVEL2 = 1,
+        LEVEL3 = 2,
+        LEVEL4 = 3,
+        LEVEL5 = 4,
+        LEVEL6 = 5,
+    }
+
+    public const string FinishLineTag = "FinishLine";
+    private const float SlideSeconds = 0.15f;
+    private const float ReturnSeconds = 0.25f;
+    private const float CellSearchDistance = 200f;
+
+    private int gridLayer = 1 << 6;
+    private RaycastHit hit;
+    public GridElement activeGrid = null!;
+    private Plane _movePlane;
+    public BoxerLevel boxerLevel;
+    public float _fixedDistance = 1f;
+    private float _hitDist;
+    private float t;
+    private Ray _camRay;
+    public bool canClickBoxer;
+    public bool rayBlock;
+    private Vector3 _startPos;
+    private Vector3 _point;
+    private Vector3 _corPoint;
+    private Vector3 firstDistance;
+    private GridElement? lastActiveGrid;
+    private bool mergeActive;
+    private Camera mainCam = null!;
+    private GridElement? detectedGrid;
+    private int controlNumber;
+    private bool replace;
+    private BoneJiggle? boneStimulator;
+    private SequenceHandle? stopBonesCoroutine;
+    public WorldText? levelText;
+    public BoxerSettings boxerSettings = null!;
+    private BoxersFightController fightController = null!;
+    private BoxerAnimationManager animationController = null!;
+    public int columnIndex;
+    /// <summary>Drawn around the boxer while it is held; set on the template.</summary>
+    public Outline? outline;
+
+    protected override void Awake()
+    {
+        mainCam = CameraSystem.Of(Runtime).Main!;
+        boneStimulator = GetComponentInChildren<BoneJiggle>(includeInactive: true);
+        levelText = GetComponentInChildren<WorldText>(includeInactive: true);
+        fightController = GetComponent<BoxersFightController>()!;
+        animationController = GetComponent<BoxerAnimationManager>()!;
+        boxerSettings = Content.GameRecords.Loader.Load<BoxerSettings>("BoxerSettings/" + boxerLevel);
+    }
+
+    public void Init(GridElement gridElement)
+    {
+        activeGrid = gridElement;
+        mergeActive = false;
+        gridElement.NewBoxerRegister(this);
+        Slide(gridElement.characterPositionOnGrid.Transform.Position, SlideSeconds);
+        stopBonesCoroutine = StartSequence(StopBonesSimulate());
+    }
+
+    public void TurnOnLevelText() => levelText?.GameObject.SetActive(true);
+
+    private IEnumerator StopBonesSimulate()
+    {
+        yield return new WaitSeconds(1f);
+        if (boneStimulator != null) boneStimulator.Enabled = false;
+    }
+
+    protected override void OnPointerDown()
+    {
+        if (rayBlock || canClickBoxer) return;
+        if (stopBonesCoroutine is { IsRunning: true }) StopSequence(stopBonesCoroutine);
+        if (outline != null) outline.Enabled = true;
+        if (boneStimulator != null) boneStimulator.Enabled = true;
+        controlNumber = 1;
+        canClickBoxer = true;
+        lastActiveGrid = activeGrid;
+        detectedGrid = null;
+        FirstRaycast();
+    }
+
+    private void FirstRaycast()
+    {
+        _startPos = Transform.Position;
+        var normal = -mainCam.Transform.Forward;
+        _movePlane = new Plane(normal, -Vector3.Dot(normal, Transform.Position));
+        if (PointerOnPlane())
+            firstDistance = Transform.Position - _corPoint;
+    }
+
+    protected override void OnPointerDrag()
+    {
+        if (controlNumber != 1) return;
+        if (PointerOnPlane())
+            Transform.Position = _corPoint + firstDistance;
+    }
+
+    // The pointer ray against the drag plane, then the ray's point at the follow height.
+    private bool PointerOnPlane()
+    {
+        _camRay = mainCam.ScreenPointToRay(Runtime.Input.PointerPosition);
+        float denom = Vector3.Dot(_movePlane.Normal, _camRay.Direction);
+        if (MathF.Abs(denom) < 1e-8f) return false;
+        _hitDist = -(Vector3.Dot(_movePlane.Normal, _camRay.Origin) + _movePlane.D) / denom;
+        if (_hitDist <= 0f) return false;
+        _point = _camRay.GetPoint(_hitDist);
+        var origin = _camRay.Origin;
+        t = (origin.Y - _fixedDistance) / (origin.Y - _point.Y);
+        _corPoint = origin + t * (_point - origin);
+        return true;
+    }
+
+    protected override void Update() => ContiniousRaycast();
+
+    private void ContiniousRaycast()
+    {
+        _camRay = mainCam.ScreenPointToRay(Runtime.Input.PointerPosition);
+        if (!canClickBoxer) return;
+        bool found = PhysicsWorld.Of(Runtime).Raycast(_camRay.Origin, _camRay.Direction, CellSearchDistance, gridLayer, out hit);
+        if (found && controlNumber == 1)
+        {
+            var cellPos = hit.gameObject.Transform.Position;
+            var ownPos = activeGrid.Transform.Position;
+            if (Approximately(cellPos.X, ownPos.X) && Approximately(cellPos.Z, ownPos.Z))
+            {
+                AllCellsWhite();
+                activeGrid.ChangeOutlineColor(GridElement.GridOutlineColor.GREEN);
+                // Back over its own cell: a release here returns the boxer home.
+                detectedGrid = null;
+                mergeActive = false;
+                replace = false;
+                VFXManager.Instance.DeactivateMergeOnGroundFX();
+            }
+            else
+            {
+                detectedGrid = CheckGrid().cell;
+            }
+        }
+        else if (!found && controlNumber == 1)
+        {
+            detectedGrid = null;
+            AllCellsWhite();
+            VFXManager.Instance.DeactivateMergeOnGroundFX();
+        }
+    }
+
+    private (bool found, GridElement cell) CheckGrid()
+    {
+        var cell = hit.gameObject.GetComponent<GridElement>()!;
+        if (cell.gridState == GridElement.GridState.CLOSED)
+        {
+            if (cell.myBoxer != null && cell.myBoxer.boxerLevel == boxerLevel && boxerLevel <= BoxerLevel.LEVEL5)
+            {
+                mergeActive = true;
+                replace = false;
+                VFXManager.Instance.ActivateMergeOnGroundFX(cell.listIndex);
+            }
+            else
+            {
+                replace = true;
+                mergeActive = false;
+                VFXManager.Instance.DeactivateMergeOnGroundFX();
+                AllCellsWhite();
+                cell.ChangeOutlineColor(GridElement.GridOutlineColor.RED);
+            }
+        }
+        else
+        {
+            replace = false;
+            mergeActive = false;
+            AllCellsWhite();
+            cell.ChangeOutlineColor(GridElement.GridOutlineColor.GREEN);
+            VFXManager.Instance.DeactivateMergeOnGroundFX();
+        }
+        return (true, cell);
+    }
+
+    protected override void OnPointerUp()
+    {
+        controlNumber -= 1;
+        if (controlNumber != 0) return;
+        VFXManager.Instance.DeactivateMergeOnGroundFX();
+        if (outline != null) outline.Enabled = false;
+        if (detectedGrid != null) StartSequence(GetInNewGrid(mergeActive, replace));
+        else StartSequence(ComeBackToLastGrid());
+        AllCellsWhite();
+    }
+
+    public IEnumerator GetInNewGrid(bool mergeActive, bool replace)
+    {
+        if (detectedGrid == null)
+        {
+            StartSequence(ComeBackToLastGrid());
+            yield break;
+        }
+        if (mergeActive)
+        {
+            Merge();
+            yield break;
+        }
+        SFXManager.Instance.GridChangeSound();
+        var oldCell = lastActiveGrid!;
+        oldCell.UnregisterBoxer(this);
+        activeGrid = detectedGrid;
+        if (replace)
+        {
+            var partner = activeGrid.myBoxer!;
+            oldCell.NewBoxerRegister(partner);
+            partner.Slide(oldCell.characterPositionOnGrid.Transform.Position, SlideSeconds);
+            partner.activeGrid = oldCell;
+            activeGrid.NewBoxerRegister(this);
+            Slide(activeGrid.characterPositionOnGrid.Transform.Position, SlideSeconds);
+        }
+        else
+        {
+            detectedGrid.NewBoxerRegister(this);
+            Slide(detectedGrid.characterPositionOnGrid.Transform.Position, SlideSeconds);
+        }
+        yield return new WaitSeconds(SlideSeconds);
+        yield return WaitEndOfFrame.Instance;
+        canClickBoxer = false;
+        if (replace) this.replace = false;
+        stopBonesCoroutine = StartSequence(StopBonesSimulate());
+    }
+
+    private IEnumerator ComeBackToLastGrid()
+    {
+        Slide(_startPos, ReturnSeconds);
+        yield return new WaitSeconds(ReturnSeconds);
+        activeGrid = lastActiveGrid!;
+        stopBonesCoroutine = StartSequence(StopBonesSimulate());
+        canClickBoxer = false;
+    }
+
+    private void Merge()
+    {
+        SFXManager.Instance.PlayMergeSound();
+        lastActiveGrid!.UnregisterBoxer(this);
+        var target = detectedGrid!;
+        var partner = target.myBoxer!;
+        partner.GameObject.SetActive(false);
+        var roster = BoxerManager.Instance.activeBoxersOnLevel;
+        roster.Remove(partner);
+        roster.Remove(this);
+        target.gridState = GridElement.GridState.OPEN;
+        target.myBoxer = null;
+        BoxerManager.Instance.InstantiateNewBoxer(target.gridIndex, boxerLevel + 1);
+        EventManager.TutorialActions.MergeTutorialSetActive?.Invoke(false, 0f);
+        GameObject.SetActive(false);
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!other.GameObject.CompareTag(FinishLineTag)) return;
+        fightController.reachedFinishLine = true;
+        fightController.canRun = false;
+        animationController.Superpunch();
+    }
+
+    internal void Slide(Vector3 target, float seconds) => Transform.MovePosition(target, seconds);
+
+    private void AllCellsWhite()
+    {
+        foreach (var cell in GridManager.Instance.activeGridList)
+            cell.ChangeOutlineColor(GridElement.GridOutlineColor.WHITE);
+    }
+
+    private static bool Approximately(float a, float b) =>
+        MathF.Abs(b - a) < MathF.Max(1e-6f * MathF.Max(MathF.Abs(a), MathF.Abs(b)), float.Epsilon * 8f);
+}

@@ -1,0 +1,156 @@
+using Ringside.Engine;
+using Ringside.Game.AudioFx;
+using Ringside.Game.CameraDirector;
+using Ringside.Game.Flow;
+using Ringside.Game.Ui;
+
+namespace Ringside.Game.Board;
+
+/// <summary>
+/// Owns the boxers in play: rebuilds the board from the saved board, places bought, gift and merged
+/// boxers, and during a fight follows the leading boxer and ends the fight when none is left.
+/// </summary>
+public sealed class BoxerManager : Component
+{
+    public const string JustOnceOnGameStartKey = "JustOnceOnGameStart";
+    public const string MergeTutorialKey = "MergeTutorial";
+
+    public static BoxerManager Instance { get; private set; } = null!;
+
+    /// <summary>Template k makes a boxer of level k.</summary>
+    public List<Template> boxerListWithLevels = [];
+
+    public List<BoxerController> activeBoxersOnLevel = [];
+
+    public static bool AtLeast1BoxerReachedFinish;
+
+    /// <summary>Highest boxer level that has appeared on the board, counted from 1.</summary>
+    public static int MaxBoxerLevel
+    {
+        get => GameStore.Get("MaxBoxerLevel", 1);
+        set => GameStore.Set("MaxBoxerLevel", value);
+    }
+
+    /// <summary>The display's refresh rate, set by the host before the scene loads; 60 when unknown.</summary>
+    public static int DisplayRefreshRate = 60;
+
+    private readonly List<BoxerController> sorted = [];
+    private static readonly Comparison<BoxerController> ByZDescending = (a, b) => b.Transform.Position.Z.CompareTo(a.Transform.Position.Z);
+
+    protected override void Awake()
+    {
+        Runtime.Time.TargetFrameRate = DisplayRefreshRate;
+        Instance = this;
+    }
+
+    protected override void Start()
+    {
+        LoadSavedData();
+        if (GameStore.Get(JustOnceOnGameStartKey, 0) == 0)
+        {
+            GameStore.Set(JustOnceOnGameStartKey, 1);
+            InstantiateNewBoxer(new GridIndex(2, 0), BoxerController.BoxerLevel.LEVEL1);
+        }
+    }
+
+    public void LoadSavedData()
+    {
+        foreach (var cell in GridManager.Instance.activeGridList.ToArray())
+        {
+            string key = cell.gridIndex.ToKey();
+            if (!GameStore.Has(key)) continue;
+            int value = GameStore.Get(key, 0);
+            if (value is < 0 or > 5)
+            {
+                // Never written by the game; the entry is left alone so nothing is lost.
+                Runtime.Log.Warning($"Saved board entry {key} holds {value}, which is no boxer level; the cell stays empty.");
+                continue;
+            }
+            InstantiateNewBoxer(cell.gridIndex, (BoxerController.BoxerLevel)value);
+        }
+    }
+
+    public BoxerController InstantiateNewBoxer(GridIndex gridIndex, BoxerController.BoxerLevel boxerLevel)
+    {
+        var template = boxerListWithLevels[(int)boxerLevel];
+        var cell = GridManager.Instance.gridDictionary[gridIndex];
+        var go = Runtime.Instantiate(template, cell.characterPositionOnGrid.Transform.Position, System.Numerics.Quaternion.Identity);
+        go.Transform.LookAlong(-System.Numerics.Vector3.UnitZ);
+        var boxer = go.GetComponent<BoxerController>()!;
+        boxer.Init(cell);
+        if (MaxBoxerLevel < (int)boxerLevel + 1)
+        {
+            MaxBoxerLevel += 1;
+            CanvasManager.Instance.OpenBoxerPanel();
+        }
+        activeBoxersOnLevel.Add(boxer);
+        return boxer;
+    }
+
+    public void AddNewBoxerFromButton()
+    {
+        EventManager.TutorialActions.BuyNewBoxerTutorialSetActive?.Invoke(false);
+        if (GameStore.Get(MergeTutorialKey, 0) == 0)
+            EventManager.TutorialActions.MergeTutorialSetActive?.Invoke(true, 0.5f);
+        if (MoneyManager.Money < MoneyManager.NewBoxerCost)
+        {
+            SFXManager.Instance.ButtonFailed();
+            CanvasManager.Instance.NotEnoughMoneyWarning();
+            return;
+        }
+        var cell = GridManager.Instance.GetEmptyGridElement();
+        if (cell == null) return;
+        SFXManager.Instance.PurchaseSound();
+        MoneyManager.Money -= MoneyManager.NewBoxerCost;
+        InstantiateNewBoxer(cell.gridIndex, BoxerController.BoxerLevel.LEVEL1);
+    }
+
+    public void DestroyActiveBoxers()
+    {
+        foreach (var go in Runtime.Objects.ToArray())
+        {
+            if (go.GetComponent<BoxerController>() == null) continue;
+            // Hidden now so the old boxers are not drawn beside the rebuilt ones before they go.
+            go.SetActive(false);
+            Runtime.Destroy(go);
+        }
+        activeBoxersOnLevel = [];
+    }
+
+    public void ComeBackToMergeArea()
+    {
+        DestroyActiveBoxers();
+        LoadSavedData();
+    }
+
+    protected override void Update()
+    {
+        if (GameManager.gameState != GameManager.GameStates.COMBAT) return;
+        if (activeBoxersOnLevel.Count == 0)
+        {
+            if (AtLeast1BoxerReachedFinish) GameManager.Instance.ReturnToFinishLine();
+            else GameManager.Instance.ReturnToMergeArea();
+            return;
+        }
+        sorted.Clear();
+        sorted.AddRange(activeBoxersOnLevel);
+        StableSortByZ(sorted);
+        CameraController.Instance.ChangeCameraTarget(sorted[0]);
+    }
+
+    // Insertion sort: stable, allocation-free, and the roster holds at most 15 boxers.
+    private static void StableSortByZ(List<BoxerController> list)
+    {
+        for (int i = 1; i < list.Count; i++)
+        {
+            var item = list[i];
+            int j = i - 1;
+            while (j >= 0 && ByZDescending(list[j], item) > 0)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+            list[j + 1] = item;
+        }
+    }
+}

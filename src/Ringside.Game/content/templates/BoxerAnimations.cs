@@ -1,0 +1,117 @@
+using System.Numerics;
+using Ringside.Engine;
+using Ringside.Engine.Animation;
+using Ringside.Game.Combat;
+using static Ringside.Game.Content.Templates.BoxerRig;
+
+namespace Ringside.Game.Content.Templates;
+
+/// <summary>
+/// The boxer's animation content made in code: six idle poses chosen by "Random" 0..5 on the model,
+/// and the spawn jump on the holder above it, whose exit shows the level label.
+/// </summary>
+internal static class BoxerAnimations
+{
+    public const string RandomParameter = "Random";
+    public const int IdleCount = 6;
+    private const float IdleFadeSeconds = 0.25f;
+    private const int SamplesPerClip = 16;
+
+    public static readonly Rig Rig = new(Bones);
+    public static readonly Rig JumpRig = new(JumpHolder);
+
+    private static readonly Lazy<AnimatorController> Model = new(BuildModelController);
+    private static readonly Lazy<AnimatorController> Jump = new(BuildJumpController);
+
+    public static AnimatorController ModelController => Model.Value;
+    public static AnimatorController JumpController => Jump.Value;
+
+    private static AnimatorController BuildModelController()
+    {
+        var controller = new AnimatorController("Boxer", Rig);
+        controller.AddInt(RandomParameter);
+        var layer = controller.BaseLayer;
+        var idles = new AnimatorState[IdleCount];
+        for (int k = 0; k < IdleCount; k++)
+            idles[k] = layer.AddState("Idle" + k, IdleClip(k));
+        layer.DefaultState = idles[0];
+        for (int k = 0; k < IdleCount; k++)
+            layer.AddAnyStateTransition(idles[k]).WhenInt(RandomParameter, IntComparison.Equal, k).WithDuration(IdleFadeSeconds);
+        return controller;
+    }
+
+    private static AnimatorController BuildJumpController()
+    {
+        var controller = new AnimatorController("BoxerSpawn", JumpRig);
+        var layer = controller.BaseLayer;
+        const float length = 0.42f;
+        var clip = new AnimationClipBuilder(JumpRig, "JumpOnSpawn", length);
+        for (int i = 0; i <= SamplesPerClip; i++)
+        {
+            float t = length * i / SamplesPerClip;
+            float u = t / length;
+            clip.Position(JumpHolder, t, new Vector3(0, 2.2f * u * (1f - u), 0));
+        }
+        var jump = layer.AddState("JumpOnSpawn", clip.Build());
+        jump.AddBehaviour<JumpOnSpawnBehaviour>();
+        var rest = layer.AddState("Stand", null);
+        layer.DefaultState = jump;
+        jump.AddTransition(rest).AtExitTime(1f).WithDuration(0f);
+        return controller;
+    }
+
+    // Each idle is a loop sampled from a pose function of the phase (0..1 over the loop).
+    private static AnimationClip IdleClip(int kind)
+    {
+        var (length, pose) = IdleStyles[kind];
+        var clip = new AnimationClipBuilder(Rig, "Idle" + kind, length, loop: true);
+        for (int i = 0; i <= SamplesPerClip; i++)
+        {
+            float phase = (float)i / SamplesPerClip;
+            float t = length * phase;
+            var p = pose(phase * MathF.Tau);
+            clip.Position(Hips, t, new Vector3(0, HipHeight + p.Bob, 0));
+            clip.Rotation(Hips, t, Euler(0, p.Twist, p.Sway));
+            clip.Rotation(Spine, t, Euler(p.Lean, -p.Twist * 0.5f, -p.Sway * 0.6f));
+            clip.Rotation(Chest, t, Euler(p.Lean * 0.5f, p.ChestTwist, 0));
+            clip.Rotation(Neck, t, Euler(-p.Lean * 0.8f, -p.ChestTwist * 0.5f, 0));
+            clip.Rotation(Head, t, Euler(p.Nod, 0, -p.Sway * 0.4f));
+            clip.Rotation(UpperArmL, t, Euler(-p.GuardL, 0, 18f));
+            clip.Rotation(LowerArmL, t, Euler(-p.ElbowL, 0, -8f));
+            clip.Rotation(HandL, t, Quaternion.Identity);
+            clip.Rotation(UpperArmR, t, Euler(-p.GuardR, 0, -18f));
+            clip.Rotation(LowerArmR, t, Euler(-p.ElbowR, 0, 8f));
+            clip.Rotation(HandR, t, Quaternion.Identity);
+            // Knees bend with the bob; the stance is a little staggered, left foot forward.
+            float knee = 14f - p.Bob * 160f;
+            clip.Rotation(UpperLegL, t, Euler(-knee * 0.6f - 6f, 0, -4f));
+            clip.Rotation(LowerLegL, t, Euler(knee, 0, 0));
+            clip.Rotation(UpperLegR, t, Euler(-knee * 0.6f + 8f, 0, 4f));
+            clip.Rotation(LowerLegR, t, Euler(knee, 0, 0));
+        }
+        return clip.Build();
+    }
+
+    private readonly record struct IdlePose(
+        float Bob, float Sway, float Twist, float Lean, float ChestTwist, float Nod,
+        float GuardL, float ElbowL, float GuardR, float ElbowR);
+
+    private static readonly (float Length, Func<float, IdlePose> Pose)[] IdleStyles =
+    [
+        // Light bounce on the toes, classic guard.
+        (0.8f, a => new IdlePose(0.035f * MathF.Sin(2 * a), 0, 0, 6, 0, 2 * MathF.Sin(2 * a), 62, 105, 58, 110)),
+        // Slow weave from side to side.
+        (1.6f, a => new IdlePose(0.015f * MathF.Sin(2 * a), 6 * MathF.Sin(a), 4 * MathF.Sin(a), 8, 0, 0, 60, 108, 60, 108)),
+        // High guard, head tucked, small bob.
+        (1.0f, a => new IdlePose(0.02f * MathF.Sin(2 * a), 0, 0, 10, 0, 6 + 3 * MathF.Sin(2 * a), 70, 125, 70, 125)),
+        // Shoulder roll: the chest turns and the guard hands trade places.
+        (1.4f, a => new IdlePose(0.02f * MathF.Sin(2 * a), 0, 0, 7, 10 * MathF.Sin(a), 0, 60 + 8 * MathF.Sin(a), 105, 60 - 8 * MathF.Sin(a), 105)),
+        // Relaxed low guard with a lazy bounce.
+        (1.2f, a => new IdlePose(0.03f * MathF.Sin(2 * a), 2 * MathF.Sin(a), 0, 3, 0, -2, 42, 80, 45, 85)),
+        // Restless: pops the lead hand out and back.
+        (1.1f, a => new IdlePose(0.025f * MathF.Sin(2 * a), 0, 3 * MathF.Sin(a), 6, 4 * MathF.Max(0, MathF.Sin(a)), 0,
+            62 + 22 * MathF.Max(0, MathF.Sin(a)), 105 - 55 * MathF.Max(0, MathF.Sin(a)), 58, 112)),
+    ];
+
+    private static Quaternion Euler(float x, float y, float z) => MathUtil.FromEulerDegrees(x, y, z);
+}

@@ -1,0 +1,29 @@
+using Ringside.Engine.Rendering;
+
+namespace Ringside.Game.Content.Templates;
+
+/// <summary>What tells the six boxer levels apart at a glance: kit colour and size.</summary>
+internal static class BoxerLooks
+{
+    public static readonly Color[] KitColors =
+    [
+        Color.FromHex("#3E8EF7"), // level 1: blue
+        Color.FromHex("#35C15A"), // level 2: green
+        Color.FromHex("#F5C433"), // level 3: yellow
+        Color.FromHex("#F7812A"), // level 4: orange
+        Color.FromHex("#E8384F"), // level 5: red
+        Color.FromHex("#9B4DEB"), // level 6: purple
+    ];
+
+    public static readonly float[] Scales = [0.66f, 0.72f, 0.78f, 0.84f, 0.9f, 0.97f];
+
+    public static readonly Color[] SkinTones =
+    [
+        Color.FromHex("#F1C7A0"),
+        Color.FromHex("#D9A37A"),
+        Color.FromHex("#B57B52"),
+        Color.FromHex("#8D5A3B"),
+        Color.FromHex("#E8B48E"),
+        Color.FromHex("#C68B62"),
+    ];
+}

@@ -1,0 +1,39 @@
+using System.Numerics;
+using Ringside.Engine;
+using Ringside.Engine.Rendering;
+
+namespace Ringside.Game.Content.Templates;
+
+/// <summary>Small helpers for building figures and props from primitive meshes.</summary>
+internal static class Parts
+{
+    public static GameObject Empty(Runtime runtime, string name, Transform? parent, Vector3 localPosition)
+    {
+        var go = runtime.CreateObject(name, parent);
+        go.Transform.LocalPosition = localPosition;
+        return go;
+    }
+
+    public static GameObject Mesh(Runtime runtime, string name, Transform? parent, PrimitiveMesh shape, Material material,
+        Vector3 localPosition, Vector3 localScale, Quaternion? localRotation = null)
+    {
+        var go = Empty(runtime, name, parent, localPosition);
+        go.Transform.LocalScale = localScale;
+        if (localRotation is { } r) go.Transform.LocalRotation = r;
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.SetPrimitive(shape);
+        renderer.SharedMaterial = material;
+        return go;
+    }
+
+    public static GameObject Mesh(Runtime runtime, string name, Transform? parent, Mesh mesh, Material material,
+        Vector3 localPosition, Vector3 localScale)
+    {
+        var go = Empty(runtime, name, parent, localPosition);
+        go.Transform.LocalScale = localScale;
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.SharedMaterial = material;
+        return go;
+    }
+}

@@ -1,0 +1,60 @@
+using Ringside.Engine;
+using Ringside.Game.AudioFx;
+using Ringside.Game.Board;
+using Ringside.Game.CameraDirector;
+using Ringside.Game.Services;
+using Ringside.Game.Ui;
+
+namespace Ringside.Game.Flow;
+
+/// <summary>The game phase and the steps that start a fight and end it.</summary>
+public sealed class GameManager : Component
+{
+    public enum GameStates
+    {
+        MERGE = 0,
+        COMBAT = 1,
+        LEVEL_END = 2,
+    }
+
+    public static GameManager Instance { get; private set; } = null!;
+
+    public static GameStates gameState;
+
+    /// <summary>Money when the last fight started; the end-of-level panel shows what was earned since.</summary>
+    public int moneyOnLevelStart;
+
+    protected override void Awake() => Instance = this;
+
+    protected override void Start() => gameState = GameStates.MERGE;
+
+    public void StartFight()
+    {
+        EventManager.TutorialActions.GoFightTutorialSetActive?.Invoke(false);
+        EventManager.TutorialActions.MergeTutorialSetActive?.Invoke(false, 0f);
+        EventManager.CanvasActions.FightButtonSetActive?.Invoke(false);
+        EventManager.CanvasActions.BuyBoxerButtonSetActive?.Invoke(false);
+        CanvasManager.Instance.boxerPanel.GameObject.SetActive(false);
+        SFXManager.Instance.PlayBell();
+        BoxerManager.AtLeast1BoxerReachedFinish = false;
+        gameState = GameStates.COMBAT;
+        EventManager.RunBoxers?.Invoke();
+        EventManager.EnemyActions.EnemyBackToIdle?.Invoke();
+        CameraController.Instance.ChangeCameraToFight();
+        moneyOnLevelStart = MoneyManager.Money;
+        Initialize.instance?.CustomEvent(BoxerManager.Instance.activeBoxersOnLevel.Count);
+    }
+
+    public void ReturnToMergeArea()
+    {
+        _ = CameraController.Instance.ChangeCameraToMergeArea();
+        gameState = GameStates.MERGE;
+        EventManager.ResetComboCount?.Invoke();
+    }
+
+    public void ReturnToFinishLine()
+    {
+        gameState = GameStates.LEVEL_END;
+        _ = CameraController.Instance.ChangeCameraToFinishLine();
+    }
+}

@@ -1,0 +1,56 @@
+using Ringside.Engine;
+using Ringside.Game.AudioFx;
+using Ringside.Game.Board;
+using Ringside.Game.CameraDirector;
+using Ringside.Game.Enemies;
+using Ringside.Game.Finish;
+using Ringside.Game.Services;
+
+namespace Ringside.Game.Flow;
+
+/// <summary>The level counter, the next-level step and the restart.</summary>
+public sealed class LevelEditor : Component
+{
+    public static LevelEditor Instance { get; private set; } = null!;
+
+    private bool canRestartLevel;
+
+    public static int LevelCount
+    {
+        get => GameStore.Get("LevelCount", 1);
+        set => GameStore.Set("LevelCount", value);
+    }
+
+    protected override void Awake() => Instance = this;
+
+    protected override void Start() => Initialize.instance?.LevelStart();
+
+    public void NextLevelButtonEvent()
+    {
+        Initialize.instance?.LevelComplete();
+        LevelCount += 1;
+        SFXManager.Instance.ButtonClick();
+        SFXManager.Instance.SetCrowdVolume(1);
+        if (EnemyManager.MaxEnemyLevel <= 5) EnemyManager.MaxEnemyLevel += 1;
+        CameraController.Instance.ResetCamera();
+        EventManager.CanvasActions.FightButtonSetActive?.Invoke(true);
+        EventManager.CanvasActions.BuyBoxerButtonSetActive?.Invoke(true);
+        EventManager.CanvasActions.NextLevelButtonSetActive?.Invoke(false);
+        EventManager.CanvasActions.UpdateLevelText?.Invoke(LevelCount);
+        FinishLine.Instance.InstantiateBags();
+        GridManager.Instance.GridsNextLevelEvent();
+        BoxerManager.Instance.DestroyActiveBoxers();
+        BoxerManager.Instance.LoadSavedData();
+        EnemyManager.Instance.DestroyEnemies();
+        EnemyManager.Instance.InstantiateEnemies();
+        Initialize.instance?.LevelStart();
+    }
+
+    public void RestartLevel()
+    {
+        if (canRestartLevel) return;
+        Initialize.instance?.LevelRestart();
+        canRestartLevel = true;
+        Runtime.RequestReload();
+    }
+}

@@ -1,0 +1,98 @@
+using System.Numerics;
+using Ringside.Engine;
+using Ringside.Engine.Cameras;
+using Ringside.Game.AudioFx;
+using Ringside.Game.Board;
+using Ringside.Game.CameraDirector;
+using Ringside.Game.Content.Sounds;
+using Ringside.Game.Content.Templates;
+using Ringside.Game.Enemies;
+using Ringside.Game.Flow;
+using Ringside.Game.Services;
+
+namespace Ringside.Game.Scene;
+
+/// <summary>
+/// The game's one scene: cameras, arena, the singletons with their designer values, the grids'
+/// templates and anchors, the finish line and the HUD. Objects are created in the order their
+/// start-up relies on; every component is created and enabled before any first activation.
+/// </summary>
+public static class GameScene
+{
+    /// <summary>Where the merge board's holder stands; the camera looks at it from z −25.</summary>
+    public static readonly Vector3 BoardPosition = new(0, 0, -13.6f);
+
+    /// <summary>The enemy grid's last row (nearest the board) lands here.</summary>
+    public static readonly Vector3 EnemyGridStart = new(0, 0, -8.6f);
+
+    private const float CellSpacing = 1.52f;
+
+    public static readonly Vector3 CameraPosition = new(0, 15.5f, -25f);
+    public static readonly Vector3 CameraLookAt = new(0, 0, -9.4f);
+
+    public static void Build(Runtime r)
+    {
+        GameRuntime.Attach(r);
+
+        var mainCamera = BuildCameras(r);
+        ArenaBuilder.Build(r, BoardPosition, EnemyGridStart.Z - 1.2f);
+
+        var flow = r.CreateObject("GameManager");
+        flow.AddComponent<EventManager>();
+        flow.AddComponent<GameManager>();
+        flow.AddComponent<LevelEditor>();
+        flow.AddComponent<MoneyManager>();
+        flow.AddComponent<SaveManager>();
+
+        SoundRig.Build(r);
+        var vfx = r.CreateObject("VFXManager").AddComponent<VFXManager>();
+        r.CreateObject("Initialize").AddComponent<Initialize>();
+
+        var finish = FinishLineBuilder.Build(r);
+        var enemyStart = r.CreateObject("EnemyGridStartPos");
+        enemyStart.Transform.Position = EnemyGridStart;
+        var mergeCell = CellTemplates.Merge();
+        MergeGlowBuilder.Build(r, vfx, mergeCell, BoardPosition, CellSpacing, CellSpacing);
+        r.CreateObject("GridManager").AddComponent(new GridManager
+        {
+            gridPrefab = mergeCell,
+            gridPrefabEnemy = CellTemplates.Enemy(),
+            gridsParentPosition = BoardPosition,
+            gridParentScale = Vector3.One,
+            xDistanceBetweenGrids = CellSpacing,
+            yDistanceBetweenGrids = CellSpacing,
+            xDistanceBetweenGridsEnemy = 1.6f,
+            yDistanceBetweenGridsEnemy = 1.6f,
+            enemyGridStartPos = enemyStart,
+            finishLine = finish.GameObject,
+        });
+
+        r.CreateObject("BoxerManager").AddComponent(new BoxerManager { boxerListWithLevels = BoxerTemplates.All() });
+        r.CreateObject("EnemyManager").AddComponent<EnemyManager>();
+
+        var moneyRefRot = r.CreateObject("MoneyRefRot", mainCamera.Transform);
+        HudBuilder.Build(r, moneyRefRot);
+    }
+
+    private static Camera BuildCameras(Runtime r)
+    {
+        var main = r.CreateObject("Main Camera");
+        main.Tag = Camera.MainCameraTag;
+        var camera = main.AddComponent<Camera>();
+        camera.nearClipPlane = 0.3f;
+        camera.farClipPlane = 400f;
+        main.Transform.Position = CameraPosition;
+        main.Transform.LookAt(CameraLookAt);
+
+        var rig = r.CreateObject("CM vcam");
+        rig.Transform.Position = CameraPosition;
+        rig.Transform.LookAt(CameraLookAt);
+        var fightView = r.CreateObject("CameraForwardInFight");
+        // The fight view looks further down the runway, a little flatter than the board view.
+        fightView.Transform.Rotation = MathUtil.LookRotation(new Vector3(0, -0.62f, 1f), Vector3.UnitY);
+        var lens = rig.AddComponent(new VirtualCamera());
+        var controller = rig.AddComponent(new CameraController { cameraForwardInFight = fightView });
+        lens.fieldOfView = controller.cameraZoomIn;
+        return camera;
+    }
+}

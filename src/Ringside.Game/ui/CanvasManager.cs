@@ -1,0 +1,98 @@
+using System.Globalization;
+using Ringside.Engine;
+using Ringside.Engine.Tweens;
+using Ringside.Engine.UI;
+using Ringside.Game.AudioFx;
+using Ringside.Game.Board;
+using Ringside.Game.Flow;
+
+namespace Ringside.Game.Ui;
+
+/// <summary>
+/// The HUD: binds the buttons once, shows what the HUD channels announce, counts the money label
+/// and opens the unlock panel and the money warning when the roster asks.
+/// </summary>
+public sealed class CanvasManager : Component
+{
+    public static CanvasManager Instance { get; private set; } = null!;
+
+    public UiButton addNewboxerButton = null!;
+    public UiButton nextLevelButton = null!;
+    public UiButton fightButton = null!;
+    public UiButton restartButton = null!;
+    public WarningAnimator notEnoughMoney = null!;
+    public BoxerUnlockPanel boxerPanel = null!;
+    public UiText moneyText = null!;
+    public RectTransform moneyRefPos = null!;
+    public UiText levelText = null!;
+    public GameObject redMoneyObject = null!;
+    public GameObject moneyRefRot = null!;
+
+    private readonly Action<bool> showBuy, showNext, showFight, showRedMoney;
+    private readonly Action<int> updateLevelText;
+    private readonly Action<int, int> updateMoneyText;
+
+    public CanvasManager()
+    {
+        showBuy = show => Container(addNewboxerButton).SetActive(show);
+        showNext = show => Container(nextLevelButton).SetActive(show);
+        showFight = show => Container(fightButton).SetActive(show);
+        showRedMoney = show => redMoneyObject.SetActive(show);
+        updateLevelText = UpdateLevelText;
+        updateMoneyText = UpdateMoneyText;
+    }
+
+    protected override void Awake() => Instance = this;
+
+    protected override void OnEnable()
+    {
+        EventManager.CanvasActions.BuyBoxerButtonSetActive += showBuy;
+        EventManager.CanvasActions.NextLevelButtonSetActive += showNext;
+        EventManager.CanvasActions.FightButtonSetActive += showFight;
+        EventManager.CanvasActions.RedMoneySetActive += showRedMoney;
+        EventManager.CanvasActions.UpdateLevelText += updateLevelText;
+        EventManager.CanvasActions.UpdateMoneyText += updateMoneyText;
+    }
+
+    protected override void OnDisable()
+    {
+        EventManager.CanvasActions.BuyBoxerButtonSetActive = null;
+        EventManager.CanvasActions.NextLevelButtonSetActive = null;
+        EventManager.CanvasActions.FightButtonSetActive = null;
+        EventManager.CanvasActions.RedMoneySetActive = null;
+        EventManager.CanvasActions.UpdateLevelText -= updateLevelText;
+        EventManager.CanvasActions.UpdateMoneyText -= updateMoneyText;
+    }
+
+    protected override void Start()
+    {
+        addNewboxerButton.onClick.AddListener(() => BoxerManager.Instance.AddNewBoxerFromButton());
+        nextLevelButton.onClick.AddListener(() => LevelEditor.Instance.NextLevelButtonEvent());
+        restartButton.onClick.AddListener(() => LevelEditor.Instance.RestartLevel());
+        fightButton.onClick.AddListener(() => GameManager.Instance.StartFight());
+        moneyText.text = Digits(MoneyManager.Money);
+        UpdateLevelText(LevelEditor.LevelCount);
+    }
+
+    public void OpenBoxerPanel()
+    {
+        SFXManager.Instance.NewBoxerUnlocked();
+        boxerPanel.GameObject.SetActive(true);
+    }
+
+    public void NotEnoughMoneyWarning() => notEnoughMoney.SetTrigger("NoMoney");
+
+    public void UpdateLevelText(int level) => levelText.text = "Level " + Digits(level);
+
+    /// <summary>Counts the label over 0.5 s; a count already running goes on beside it and ends first.</summary>
+    public void UpdateMoneyText(int oldValue, int newValue)
+    {
+        int shown = oldValue;
+        Runtime.Tweens.To(() => shown, v => shown = v, newValue, 0.5f)
+            .OnUpdate(() => moneyText.text = Digits(shown));
+    }
+
+    private static GameObject Container(UiButton button) => button.Transform.Parent!.GameObject;
+
+    private static string Digits(int value) => value.ToString(CultureInfo.InvariantCulture);
+}

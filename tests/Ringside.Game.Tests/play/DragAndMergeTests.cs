@@ -1,0 +1,137 @@
+using Ringside.Engine.Rendering;
+using Ringside.Game.Board;
+
+namespace Ringside.Game.Tests.Play;
+
+public class DragAndMergeTests
+{
+    private static Dictionary<string, int> Saved(params (string Key, int Level)[] entries) => entries.ToDictionary(e => e.Key, e => e.Level);
+
+    [Fact]
+    public void MoveThenMoveBack_LeavesTheBoardExactlyAsItWas()
+    {
+        using var game = new GameSession(seedStore: GameSession.Board(0, (2, 0, 0), (1, 2, 3)));
+        game.Settle();
+        var before = game.SavedBoard();
+
+        game.DragBoxer((2, 0), (3, 1));
+        Assert.Equal(Saved(("(3.00, 1.00)", 0), ("(1.00, 2.00)", 3)), game.SavedBoard());
+        Assert.Equal(game.SavedBoard(), game.BoardOnScreen());
+
+        game.DragBoxer((3, 1), (2, 0));
+        Assert.Equal(before, game.SavedBoard());
+        Assert.Equal(before, game.BoardOnScreen());
+    }
+
+    [Fact]
+    public void DropOnADifferentLevel_Swaps()
+    {
+        using var game = new GameSession(seedStore: GameSession.Board(0, (0, 0, 0), (4, 2, 2)));
+        game.Settle();
+
+        game.DragBoxer((0, 0), (4, 2));
+
+        Assert.Equal(Saved(("(4.00, 2.00)", 0), ("(0.00, 0.00)", 2)), game.SavedBoard());
+        Assert.Equal(game.SavedBoard(), game.BoardOnScreen());
+    }
+
+    [Fact]
+    public void TwoTopLevelBoxers_Swap_InsteadOfMerging()
+    {
+        using var game = new GameSession(seedStore: GameSession.Board(0, (1, 0, 5), (3, 0, 5)));
+        game.Settle();
+        var left = game.BoxerOn(1, 0)!;
+
+        game.DragBoxer((1, 0), (3, 0));
+
+        Assert.Equal(Saved(("(1.00, 0.00)", 5), ("(3.00, 0.00)", 5)), game.SavedBoard());
+        Assert.Same(left, game.BoxerOn(3, 0));
+        Assert.Equal(2, game.Roster.activeBoxersOnLevel.Count);
+    }
+
+    [Fact]
+    public void FirstMergeToLevelTwo_RaisesTheHighestLevel_AndOpensThePanelOnce()
+    {
+        using var game = new GameSession(seedStore: GameSession.Board(0, (0, 0, 0), (1, 0, 0), (2, 0, 0), (3, 0, 0)));
+        game.Settle();
+
+        game.DragBoxer((0, 0), (1, 0));
+
+        Assert.Equal(Saved(("(1.00, 0.00)", 1), ("(2.00, 0.00)", 0), ("(3.00, 0.00)", 0)), game.SavedBoard());
+        Assert.Equal(game.SavedBoard(), game.BoardOnScreen());
+        Assert.Equal(2, BoxerManager.MaxBoxerLevel);
+        var panel = game.Hud.boxerPanel;
+        Assert.True(panel.GameObject.ActiveSelf);
+        Assert.Equal([true, false, false, false, false], panel.boxers.Select(b => b.ActiveSelf));
+
+        panel.GameObject.SetActive(false);
+        game.DragBoxer((2, 0), (3, 0));
+        Assert.Equal(Saved(("(1.00, 0.00)", 1), ("(3.00, 0.00)", 1)), game.SavedBoard());
+        Assert.False(panel.GameObject.ActiveSelf);
+        Assert.Equal(2, game.Roster.activeBoxersOnLevel.Count);
+    }
+
+    [Fact]
+    public void BackOverItsOwnCell_ForgetsTheTarget_AndGoesHome()
+    {
+        using var game = new GameSession(seedStore: GameSession.Board(0, (2, 1, 0)));
+        game.Settle();
+        var boxer = game.BoxerOn(2, 1)!;
+        var home = boxer.Transform.Position;
+
+        game.DragBoxerVia((2, 1), [(4, 2), (2, 1)]);
+
+        Assert.Equal(Saved(("(2.00, 1.00)", 0)), game.SavedBoard());
+        Assert.Same(boxer, game.BoxerOn(2, 1));
+        Assert.True(System.Numerics.Vector3.Distance(home, boxer.Transform.Position) < 0.01f);
+    }
+
+    [Fact]
+    public void DroppedOffTheBoard_SlidesBack()
+    {
+        using var game = new GameSession(seedStore: GameSession.Board(0, (0, 2, 1)));
+        game.Settle();
+        var boxer = game.BoxerOn(0, 2)!;
+        var home = boxer.Transform.Position;
+
+        game.Host.Drag(game.BoxerGrip(boxer), new System.Numerics.Vector2(20, 40), frames: 12);
+        game.Settle();
+
+        Assert.Equal(Saved(("(0.00, 2.00)", 1)), game.SavedBoard());
+        Assert.True(System.Numerics.Vector3.Distance(home, boxer.Transform.Position) < 0.01f);
+    }
+
+    [Fact]
+    public void WhileHeld_CellsShowGreenWhereItCanGo_RedWhereItWouldSwap()
+    {
+        using var game = new GameSession(seedStore: GameSession.Board(0, (0, 0, 0), (4, 0, 3)));
+        game.Settle();
+        var boxer = game.BoxerOn(0, 0)!;
+        var grip = game.BoxerGrip(boxer);
+        game.Host.PointerDown(grip);
+        game.Host.Step();
+        Assert.True(boxer.outline!.Enabled);
+
+        Hover(game, grip, game.CellScreen(2, 1));
+        Assert.Equal(Color.Green, game.Cell(2, 1).OutlineColor);
+        Assert.Equal(Color.White, game.Cell(4, 0).OutlineColor);
+
+        Hover(game, game.CellScreen(2, 1), game.CellScreen(4, 0));
+        Assert.Equal(Color.Red, game.Cell(4, 0).OutlineColor);
+        Assert.Equal(Color.White, game.Cell(2, 1).OutlineColor);
+
+        game.Host.PointerUp(game.CellScreen(4, 0));
+        game.Host.Step();
+        Assert.False(boxer.outline.Enabled);
+        Assert.All(game.Grid.activeGridList, cell => Assert.Equal(Color.White, cell.OutlineColor));
+    }
+
+    private static void Hover(GameSession game, System.Numerics.Vector2 from, System.Numerics.Vector2 to)
+    {
+        for (int i = 1; i <= 6; i++)
+        {
+            game.Host.PointerMove(System.Numerics.Vector2.Lerp(from, to, i / 6f));
+            game.Host.Step();
+        }
+    }
+}

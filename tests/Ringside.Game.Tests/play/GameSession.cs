@@ -1,0 +1,144 @@
+using System.Numerics;
+using System.Text.Json;
+using Ringside.Engine;
+using Ringside.Engine.Cameras;
+using Ringside.Engine.Hosting;
+using Ringside.Engine.UI;
+using Ringside.Game.Board;
+using Ringside.Game.Flow;
+using Ringside.Game.Scene;
+using Ringside.Game.Services;
+using Ringside.Game.Ui;
+
+namespace Ringside.Game.Tests.Play;
+
+/// <summary>
+/// The real game scene, headless, on a 540 × 960 screen: the pointer drags boxers between cells and
+/// presses HUD buttons exactly as a player's mouse would. <paramref name="seedStore"/> writes store
+/// entries before the scene loads, as an earlier session would have left them.
+/// </summary>
+internal sealed class GameSession : IDisposable
+{
+    public GameSession(string? dataDirectory = null, Action<Engine.Store.KeyValueStore>? seedStore = null)
+    {
+        // Channels are static: a scene of an earlier test that was never disabled may still listen.
+        EventManager.ClearAll();
+        Host = new GameHost(GameScene.Build, dataDirectory: dataDirectory, beforeLoad: r => seedStore?.Invoke(r.Store));
+        Host.Step();
+    }
+
+    public GameHost Host { get; }
+    public Runtime Runtime => Host.Runtime;
+    public string DataDirectory => Host.DataDirectory;
+
+    public GridManager Grid => GridManager.Instance;
+    public BoxerManager Roster => BoxerManager.Instance;
+    public CanvasManager Hud => CanvasManager.Instance;
+
+    public GridElement Cell(int column, int row) => Grid.gridDictionary[new GridIndex(column, row)];
+
+    /// <summary>The boxer standing on a cell of the board, or null.</summary>
+    public BoxerController? BoxerOn(int column, int row)
+    {
+        var cell = Cell(column, row);
+        foreach (var boxer in Roster.activeBoxersOnLevel)
+            if (boxer.GameObject.ActiveInHierarchy && boxer.activeGrid == cell) return boxer;
+        return null;
+    }
+
+    /// <summary>The screen pixel over the middle of a merge cell.</summary>
+    public Vector2 CellScreen(int column, int row) => WorldToScreen(Cell(column, row).Transform.Position);
+
+    public Vector2 WorldToScreen(Vector3 world)
+    {
+        var p = CameraSystem.Of(Runtime).Main!.WorldToScreenPoint(world);
+        return new Vector2(p.X, p.Y);
+    }
+
+    /// <summary>Presses on the boxer's body, drags to the middle of the target cell and releases, then lets it settle.</summary>
+    public void DragBoxer((int Column, int Row) from, (int Column, int Row) to) => DragBoxerVia(from, [to]);
+
+    /// <summary>Drags along the listed cells in turn (the last one is where the boxer is dropped).</summary>
+    public void DragBoxerVia((int Column, int Row) from, IReadOnlyList<(int Column, int Row)> path)
+    {
+        var boxer = BoxerOn(from.Column, from.Row) ?? throw new InvalidOperationException($"No boxer on ({from.Column}, {from.Row}).");
+        var start = BoxerGrip(boxer);
+        Host.PointerDown(start);
+        Host.Step();
+        var last = start;
+        foreach (var (c, r) in path)
+        {
+            var next = CellScreen(c, r);
+            for (int i = 1; i <= 8; i++)
+            {
+                Host.PointerMove(Vector2.Lerp(last, next, i / 8f));
+                Host.Step();
+            }
+            last = next;
+        }
+        Host.PointerUp(last);
+        Host.Step();
+        Settle();
+    }
+
+    /// <summary>The screen point over a boxer's chest, where a press picks it up.</summary>
+    public Vector2 BoxerGrip(BoxerController boxer) => WorldToScreen(boxer.Transform.Position + new Vector3(0, 0.7f, 0));
+
+    public void Press(UiButton button)
+    {
+        var canvas = button.RectTransform.CanvasRect.Center;
+        var screen = UiSystem.Of(Runtime).CanvasToScreen(canvas);
+        Host.PointerDown(screen);
+        Host.Step();
+        Host.PointerUp(screen);
+        Host.Step();
+    }
+
+    /// <summary>Long enough for every slide, jump and deferred destroy to finish.</summary>
+    public void Settle() => Host.RunSeconds(0.8f);
+
+    public int Money => Runtime.Store.GetInt("Money", 50);
+
+    /// <summary>The saved board: level by saved-board key, for the 15 merge cells.</summary>
+    public Dictionary<string, int> SavedBoard()
+    {
+        var saved = new Dictionary<string, int>();
+        for (int row = 0; row < 3; row++)
+            for (int column = 0; column < 5; column++)
+            {
+                string key = new GridIndex(column, row).ToKey();
+                if (Runtime.Store.HasKey(key)) saved[key] = Runtime.Store.GetInt(key, -1);
+            }
+        return saved;
+    }
+
+    /// <summary>What the scene shows on the board, in the saved board's form.</summary>
+    public Dictionary<string, int> BoardOnScreen()
+    {
+        var shown = new Dictionary<string, int>();
+        for (int row = 0; row < 3; row++)
+            for (int column = 0; column < 5; column++)
+                if (BoxerOn(column, row) is { } boxer)
+                    shown[new GridIndex(column, row).ToKey()] = (int)boxer.boxerLevel;
+        return shown;
+    }
+
+    public string AnalyticsPath => Path.Combine(DataDirectory, AnalyticsFile.FileName);
+
+    public List<JsonElement> AnalyticsLines() =>
+        File.Exists(AnalyticsPath)
+            ? [.. File.ReadAllLines(AnalyticsPath).Select(line => JsonDocument.Parse(line).RootElement.Clone())]
+            : [];
+
+    public void Dispose() => Host.Dispose();
+
+    /// <summary>Store entries for a board: level by (column, row).</summary>
+    public static Action<Engine.Store.KeyValueStore> Board(int money, params (int Column, int Row, int Level)[] boxers) => store =>
+    {
+        store.SetInt("Money", money);
+        store.SetInt(BoxerManager.JustOnceOnGameStartKey, 1);
+        foreach (var (c, r, level) in boxers) store.SetInt(new GridIndex(c, r).ToKey(), level);
+        // A board that holds a level was reached by merging, so that level is already unlocked.
+        if (boxers.Length > 0) store.SetInt("MaxBoxerLevel", boxers.Max(b => b.Level) + 1);
+    };
+}

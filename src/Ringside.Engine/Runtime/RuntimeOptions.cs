@@ -13,4 +13,7 @@ public sealed record RuntimeOptions
     /// <summary>Screen size in pixels until the host reports one.</summary>
     public int ScreenWidth { get; init; } = 540;
     public int ScreenHeight { get; init; } = 960;
+
+    /// <summary>The display's refresh rate in hertz as the host reports it; 60 where the display reports none.</summary>
+    public int DisplayRefreshRate { get; init; } = 60;
 }

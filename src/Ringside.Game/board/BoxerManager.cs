@@ -31,15 +31,12 @@ public sealed class BoxerManager : Component
         set => GameStore.Set("MaxBoxerLevel", value);
     }
 
-    /// <summary>The display's refresh rate, set by the host before the scene loads; 60 when unknown.</summary>
-    public static int DisplayRefreshRate = 60;
-
     private readonly List<BoxerController> sorted = [];
     private static readonly Comparison<BoxerController> ByZDescending = (a, b) => b.Transform.Position.Z.CompareTo(a.Transform.Position.Z);
 
     protected override void Awake()
     {
-        Runtime.Time.TargetFrameRate = DisplayRefreshRate;
+        Runtime.Time.TargetFrameRate = Runtime.Options.DisplayRefreshRate;
         Instance = this;
     }
 

@@ -5,6 +5,7 @@ using Ringside.Engine.Rendering;
 using Ringside.Engine.UI;
 using Ringside.Game.AudioFx;
 using Ringside.Game.Content.Templates;
+using Ringside.Game.Flow;
 using Ringside.Game.Ui;
 using static Ringside.Game.Scene.UiParts;
 
@@ -52,7 +53,7 @@ internal static class HudBuilder
         Text(r, "Label", buy.Transform, Center, new Vector2(0, 38), new Vector2(400, 80), "BOXER", 62, Color.White).outlineColor = Ink with { A = 0.35f };
         var price = Rect(r, "Price", buy.Transform, Center, new Vector2(0, -44), new Vector2(200, 70));
         Coin(r, price.Transform, Center, new Vector2(-50, 0), 56);
-        Text(r, "Cost", price.Transform, Center, new Vector2(30, 0), new Vector2(110, 70), "50", 54, Color.White, UiTextAnchor.MiddleLeft);
+        Text(r, "Cost", price.Transform, Center, new Vector2(30, 0), new Vector2(110, 70), Digits(MoneyManager.NewBoxerCost), 54, Color.White, UiTextAnchor.MiddleLeft);
 
         var fightHolder = Rect(r, "FightContainer", t, BottomCenter, new Vector2(240, 190), new Vector2(420, 200));
         var fight = Button(r, "FightButton", fightHolder.Transform, new Vector2(420, 200), Color.FromHex("#F7562A"), 44);
@@ -96,6 +97,8 @@ internal static class HudBuilder
             moneyRefRot = moneyRefRot,
         });
     }
+
+    private static string Digits(int value) => value.ToString(CultureInfo.InvariantCulture);
 
     private static UiImage Coin(Runtime r, Transform parent, Vector2 anchor, Vector2 position, float size)
     {

@@ -40,7 +40,11 @@ public class HudTests
         Assert.Equal(6, BoxerManager.MaxBoxerLevel);
         Assert.Equal([false, false, false, false, true], game.Hud.boxerPanel.boxers.Select(b => b.ActiveSelf));
 
-        // The panel covers the board until it is dismissed; the fight closes it too.
+        // The panel covers the board until it is dismissed; its button closes it, and so does the fight.
+        var dismiss = game.Hud.boxerPanel.GameObject.GetComponentsInChildren<Engine.UI.UiButton>().Single();
+        game.Press(dismiss);
+        Assert.False(game.Hud.boxerPanel.GameObject.ActiveSelf);
+        game.Hud.boxerPanel.GameObject.SetActive(true);
         game.Press(game.Hud.fightButton);
         Assert.Equal(GameManager.GameStates.MERGE, GameManager.gameState);
         GameManager.Instance.StartFight();

@@ -25,8 +25,8 @@ public sealed partial class PhysicsWorld
         b.Tag = rb;
         b.Friction = rb.friction;
         b.AffectedByGravity = rb.useGravity;
-        // No air drag: a thrown body keeps its speed until it meets something. Spin keeps the engine's slight damping.
-        b.Damping = (0f, b.Damping.angular);
+        // No air drag: a thrown body keeps its speed until it meets something.
+        b.Damping = (0f, rb.angularDamping);
         rb.body = b;
 
         // Colliders of the object already in the world as static ones move onto the body.

@@ -10,12 +10,14 @@ public sealed class RagdollRig : Component
 {
     /// <summary>Grippy limbs stop sliding quickly.</summary>
     public float limbFriction = 0.8f;
+    /// <summary>Share of a limb's spin lost per physics step: loose capsule limbs would otherwise roll on for seconds.</summary>
+    public float limbAngularDamping = 0.02f;
     /// <summary>m/s below which a limb counts as slow.</summary>
-    public float settleSpeed = 0.5f;
+    public float settleSpeed = 0.6f;
     /// <summary>rad/s below which a limb counts as slow.</summary>
-    public float settleAngularSpeed = 2f;
+    public float settleAngularSpeed = 3f;
     /// <summary>Seconds all limbs must stay slow before the rig sleeps.</summary>
-    public float settleTime = 0.5f;
+    public float settleTime = 0.3f;
 
     private readonly List<Rigidbody> bodies = [];
     private float slowFor;
@@ -42,6 +44,7 @@ public sealed class RagdollRig : Component
         {
             rb.collisionGroup = CollisionGroup;
             rb.friction = limbFriction;
+            rb.SetAngularDamping(limbAngularDamping);
         }
     }
 

@@ -25,6 +25,7 @@ public sealed class Rigidbody : Component
     internal bool driven;                                  // kinematic: moved during the last step
     internal bool wasActive;
     internal int depth;
+    internal float angularDamping = 0.005f;               // share of spin lost per step; ragdoll limbs lose more
 
     /// <summary>Kinematic: moved by its transform, not by forces. A switch starts the new mode at rest.</summary>
     public bool isKinematic
@@ -112,6 +113,12 @@ public sealed class Rigidbody : Component
     {
         if (kinematic) return;
         velocity += mode == ForceMode.Impulse ? force / bodyMass : force;
+    }
+
+    internal void SetAngularDamping(float share)
+    {
+        angularDamping = share;
+        if (body != null) body.Damping = (0f, share);
     }
 
     internal void TakePendingVelocities(out Vector3 linear, out Vector3 angular)

@@ -1,0 +1,87 @@
+using System.Numerics;
+using Ringside.Engine.Physics;
+
+namespace Ringside.Engine.Tests.Physics;
+
+public class RagdollTests
+{
+    [Fact]
+    public void KinematicRig_FollowsItsBones_WithJointsClosed()
+    {
+        using var rt = PhysicsScene.NewRuntime();
+        Ground.Create(rt);
+        var rig = RagdollFixture.Build(rt, Vector3.Zero);
+        var joints = rig.GetComponentsInChildren<CharacterJoint>();
+
+        for (int i = 1; i <= 25; i++)
+        {
+            // Walk 1 m along x while turning, as an animation would move the bones.
+            rig.Transform.Position = new Vector3(i / 25f, 0, 0);
+            rig.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, i * 0.02f);
+            rt.Steps(1);
+            foreach (var rb in rig.Bodies)
+                Assert.True(Vector3.Distance(rb.Transform.Position, rb.body!.Position) < 1e-3f, $"{rb.Name} lags its bone");
+        }
+
+        Assert.Equal(11, rig.Bodies.Count);
+        Assert.All(joints, j => Assert.True(j.IsBuilt && j.Gap < 1e-3f, $"{j.Name} gap {j.Gap}"));
+    }
+
+    [Theory]
+    [InlineData(0f, 3f, 5f, 3f)]       // knocked back
+    [InlineData(8f, -1f, 6f, 3f)]      // knocked sideways
+    [InlineData(0f, 2f, 2f, 3f)]       // a shove
+    [InlineData(-12f, -1f, 12f, 5f)]   // a hard blow from the side
+    [InlineData(0f, 8f, 20f, 6f)]      // thrown far: 1.6 s in the air and a long slide
+    public void RigSwitchedToDynamic_FallsAndSettlesOnTheGround(float x, float y, float z, float seconds)
+    {
+        using var rt = PhysicsScene.NewRuntime();
+        Ground.Create(rt);
+        var rig = RagdollFixture.Build(rt, Vector3.Zero);
+        rt.Seconds(0.5f);
+
+        rig.SetKinematic(false);
+        foreach (var rb in rig.Bodies) rb.AddForce(new Vector3(x, y, z), ForceMode.VelocityChange);
+        rt.Seconds(seconds);
+
+        foreach (var rb in rig.Bodies)
+        {
+            var p = rb.Transform.Position;
+            Assert.True(float.IsFinite(p.X + p.Y + p.Z), $"{rb.Name} at {p}");
+            Assert.True(rb.velocity.Length() < 0.1f, $"{rb.Name} still moving at {rb.velocity.Length()} m/s");
+            Assert.True(p.Y > 0f && p.Y < 0.4f, $"{rb.Name} not lying on the ground: {p}");
+        }
+        foreach (var j in rig.GetComponentsInChildren<CharacterJoint>())
+            Assert.True(j.Gap < 0.02f, $"{j.Name} torn open by {j.Gap} m");
+
+        // At rest means at rest: no creeping or jitter afterwards.
+        var before = rig.Bodies.Select(b => b.Transform.Position).ToArray();
+        rt.Seconds(1f);
+        for (int i = 0; i < before.Length; i++)
+            Assert.True(Vector3.Distance(before[i], rig.Bodies[i].Transform.Position) < 1e-3f, $"{rig.Bodies[i].Name} crept");
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void LimbsOfOneRig_PassThroughEachOther_OtherBodiesDoNot(bool sameRig)
+    {
+        using var rt = PhysicsScene.NewRuntime();
+        var holder = rt.CreateObject("holder");
+        var a = PhysicsScene.BoxBody(rt, "a", new Vector3(0, 5, 0));
+        var b = PhysicsScene.BoxBody(rt, "b", new Vector3(0.5f, 5, 0));
+        if (sameRig)
+        {
+            a.Transform.SetParent(holder.Transform);
+            b.Transform.SetParent(holder.Transform);
+            holder.AddComponent<RagdollRig>();
+        }
+        a.useGravity = b.useGravity = false;
+
+        rt.Seconds(0.5f);
+
+        float apart = Vector3.Distance(a.Transform.Position, b.Transform.Position);
+        if (sameRig) Assert.Equal(0.5f, apart, 3);
+        else Assert.True(apart > 0.9f, $"overlapping bodies stayed {apart} m apart");
+    }
+}

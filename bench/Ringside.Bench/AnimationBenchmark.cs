@@ -8,8 +8,9 @@ namespace Ringside.Bench;
 /// <summary>
 /// The animation slot of a crowded fight: 300 animators on 15-bone rigs, each with a base layer and a
 /// masked arm layer at weight 1, playing looping clips keyed on every bone (with one event per loop).
-/// Half of them cross-fade all the time: whenever a fade ends they start the next one. One op is one
-/// whole frame at 60 fps; the frame has nothing else in it.
+/// <see cref="Fading"/> of them cross-fade all the time: whenever a fade ends they start the next one
+/// (150 is the case that matters, 0 shows what the fades cost). One op is one whole frame at 60 fps;
+/// the frame has nothing else in it.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -33,6 +34,9 @@ public class AnimationBenchmark
 
     private Runtime runtime = null!;
     private readonly List<Animator> fading = [];
+
+    [Params(0, AnimatorCount / 2)]
+    public int Fading { get; set; }
 
     private sealed class PunchStates : Component
     {
@@ -63,7 +67,7 @@ public class AnimationBenchmark
                 model.AddComponent<PunchStates>();
                 var animator = model.AddComponent<Animator>();
                 animator.Controller = controller;
-                if (i % 2 == 0) fading.Add(animator);
+                if (i % 2 == 0 && fading.Count < Fading) fading.Add(animator);
             }
         });
         // Past binding and the first fades, and long enough for every list to reach its size.

@@ -52,6 +52,16 @@ public sealed class AnimationEventTests
     }
 
     [Fact]
+    public void One_long_frame_over_several_loops_fires_the_event_once_per_loop()
+    {
+        var s = Build(p => p.Event(0.4f, "PunchEventCaller", 3));
+
+        s.Runtime.Step(3.5f);
+
+        Assert.Equal([3, 3, 3, 3], s.Model.GetComponent<PunchStates>()!.Punches.Select(p => p.Argument));
+    }
+
+    [Fact]
     public void An_event_fires_in_a_state_that_is_being_faded_out_and_not_once_it_has_left()
     {
         var s = Build(p => p.Event(0.4f, "PunchEventCaller", 1));

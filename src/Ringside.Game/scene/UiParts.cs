@@ -36,21 +36,15 @@ internal static class UiParts
         Image(Rect(r, name, parent, anchor, position, size), color, cornerRadius, raycastTarget);
 
     public static UiText Text(Runtime r, string name, Transform parent, string text, float fontSize, Color color,
-        UiTextAnchor alignment = UiTextAnchor.MiddleCenter, float inset = 0f)
-    {
-        var go = Fill(r, name, parent, inset);
-        var label = go.AddComponent<UiText>();
-        label.text = text;
-        label.fontSize = fontSize;
-        label.color = color;
-        label.alignment = alignment;
-        return label;
-    }
+        UiTextAnchor alignment = UiTextAnchor.MiddleCenter, float inset = 0f) =>
+        AddText(Fill(r, name, parent, inset), text, fontSize, color, alignment);
 
     public static UiText Text(Runtime r, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size,
-        string text, float fontSize, Color color, UiTextAnchor alignment = UiTextAnchor.MiddleCenter)
+        string text, float fontSize, Color color, UiTextAnchor alignment = UiTextAnchor.MiddleCenter) =>
+        AddText(Rect(r, name, parent, anchor, position, size), text, fontSize, color, alignment);
+
+    private static UiText AddText(GameObject go, string text, float fontSize, Color color, UiTextAnchor alignment)
     {
-        var go = Rect(r, name, parent, anchor, position, size);
         var label = go.AddComponent<UiText>();
         label.text = text;
         label.fontSize = fontSize;

@@ -1,5 +1,6 @@
 using Ringside.Engine.Rendering;
 using Ringside.Game.Board;
+using Ringside.Game.Flow;
 
 namespace Ringside.Game.Tests.Play;
 
@@ -133,5 +134,31 @@ public class DragAndMergeTests
             game.Host.PointerMove(System.Numerics.Vector2.Lerp(from, to, i / 6f));
             game.Host.Step();
         }
+    }
+
+    [Fact]
+    public void PressWhileSettling_OrAfterTheFightButton_IsIgnored()
+    {
+        using var game = new GameSession(seedStore: GameSession.Board(0, (0, 0, 0), (4, 1, 2)));
+        game.Settle();
+        var boxer = game.BoxerOn(0, 0)!;
+
+        // Dropped on (2, 0); pressed again while it is still sliding there.
+        game.Host.Drag(game.BoxerGrip(boxer), game.CellScreen(2, 0), frames: 8);
+        game.Host.PointerDown(game.BoxerGrip(boxer));
+        game.Host.Step();
+        Assert.False(boxer.outline!.Enabled);
+        game.Host.PointerMove(game.CellScreen(3, 2));
+        game.Host.Step(4);
+        game.Host.PointerUp(game.CellScreen(3, 2));
+        game.Settle();
+        Assert.Equal(Saved(("(2.00, 0.00)", 0), ("(4.00, 1.00)", 2)), game.SavedBoard());
+
+        GameManager.Instance.StartFight();
+        var other = game.BoxerOn(4, 1)!;
+        game.Host.Drag(game.BoxerGrip(other), game.CellScreen(0, 2), frames: 8);
+        game.Settle();
+        Assert.Equal(Saved(("(2.00, 0.00)", 0), ("(4.00, 1.00)", 2)), game.SavedBoard());
+        Assert.False(other.outline!.Enabled);
     }
 }

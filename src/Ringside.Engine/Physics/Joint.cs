@@ -9,7 +9,9 @@ namespace Ringside.Engine.Physics;
 /// Base of the joints. A joint sits on an object with a <see cref="Rigidbody"/> and ties it to
 /// <see cref="connectedBody"/>, or to a fixed point in the world when that is null. The joint is made
 /// in the bodies' poses at the first physics step where both are in the world: that pose is its rest
-/// pose (angle 0). Anchor and axis are in the object's local space.
+/// pose (angle 0). A joint to the world is made again whenever its body turns from kinematic to
+/// dynamic, so a hanging body moved while kinematic swings about where it hangs now.
+/// Anchor and axis are in the object's local space.
 /// </summary>
 public abstract class Joint : Component
 {

@@ -25,6 +25,21 @@ public sealed partial class PhysicsWorld
         TearDown(j);
     }
 
+    /// <summary>
+    /// A body just turned dynamic: its joints to the world are made again in its current pose. While it
+    /// was kinematic the game may have moved it (with its parent, say), and the world pivot must move too.
+    /// </summary>
+    internal void RestWorldJoints(Rigidbody rb)
+    {
+        for (int i = rb.joints.Count - 1; i >= 0; i--)
+        {
+            var j = rb.joints[i];
+            if (j.otherBody != null || j.ownBody != rb) continue;
+            TearDown(j);
+            if (!TryBuild(j)) AddJoint(j);
+        }
+    }
+
     private void BuildPendingJoints()
     {
         for (int i = pendingJoints.Count - 1; i >= 0; i--)

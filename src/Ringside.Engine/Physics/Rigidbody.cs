@@ -41,7 +41,10 @@ public sealed class Rigidbody : Component
             body.AngularVelocity = Vector3.Zero;
             body.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
             driven = false;
-            if (!value) PhysicsWorld.Of(Runtime).TeleportIfMoved(this);
+            if (value) return;
+            var world = PhysicsWorld.Of(Runtime);
+            world.TeleportIfMoved(this);
+            world.RestWorldJoints(this);
         }
     }
 

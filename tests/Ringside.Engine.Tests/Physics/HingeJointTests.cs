@@ -66,6 +66,21 @@ public class HingeJointTests
     }
 
     [Fact]
+    public void BagMovedWhileKinematic_SwingsAboutWhereItHangsNow()
+    {
+        var (rt, rb, joint) = Bag();
+        using var _ = rt;
+        rb.Transform.Position = new Vector3(4, 2, 10);
+        rt.Steps(5);
+
+        Punch(rb, joint, 6f);
+        rt.Seconds(4f);
+
+        var p = rb.Transform.Position;
+        Assert.True(Vector3.Distance(new Vector3(4, 2, 10), p) < 0.02f, $"rests at {p}");
+    }
+
+    [Fact]
     public void Motor_TurnsAtItsSpeed_AndSwitchedOff_LetsTheBagSwingBack()
     {
         var (rt, rb, joint) = Bag();

@@ -27,8 +27,8 @@ public static class GameScene
 
     private const float CellSpacing = 1.52f;
 
-    public static readonly Vector3 CameraPosition = new(0, 15.5f, -25f);
-    public static readonly Vector3 CameraLookAt = new(0, 0, -9.4f);
+    public static readonly Vector3 CameraPosition = new(0, 14f, -25f);
+    public static readonly Vector3 CameraLookAt = new(0, 0, -12.2f);
 
     public static void Build(Runtime r)
     {

@@ -29,13 +29,14 @@ internal static class HudBuilder
         var t = root.Transform;
 
         // Money counter, top left.
-        var pill = Rect(r, "Money", t, TopLeft, new Vector2(36, -44), new Vector2(340, 112));
+        var pill = Rect(r, "Money", t, TopLeft, new Vector2(36, -44), new Vector2(360, 112));
         pill.GetComponent<RectTransform>()!.pivot = new Vector2(0, 1);
         Image(Fill(r, "Back", pill.Transform), new Color(0.08f, 0.09f, 0.14f, 0.55f), 56, raycastTarget: false);
         var red = Fill(r, "RedMoney", pill.Transform);
         Image(red, Color.FromHex("#E8384FE0"), 56, raycastTarget: false);
-        var coin = Coin(r, pill.Transform, new Vector2(0, 0.5f), new Vector2(62, 0), 84);
-        var moneyText = Text(r, "MoneyText", pill.Transform, new Vector2(0, 0.5f), new Vector2(220, 0), new Vector2(210, 100),
+        // Anchored at the left middle: positions are left edges.
+        var coin = Coin(r, pill.Transform, new Vector2(0, 0.5f), new Vector2(16, 0), 84);
+        var moneyText = Text(r, "MoneyText", pill.Transform, new Vector2(0, 0.5f), new Vector2(118, 0), new Vector2(230, 100),
             "0", 64, Color.White, UiTextAnchor.MiddleLeft);
         moneyText.outlineColor = Ink with { A = 0.6f };
 

@@ -15,7 +15,7 @@ internal static class BoxerLooks
         Color.FromHex("#9B4DEB"), // level 6: purple
     ];
 
-    public static readonly float[] Scales = [0.66f, 0.72f, 0.78f, 0.84f, 0.9f, 0.97f];
+    public static readonly float[] Scales = [0.92f, 0.99f, 1.06f, 1.13f, 1.2f, 1.27f];
 
     public static readonly Color[] SkinTones =
     [

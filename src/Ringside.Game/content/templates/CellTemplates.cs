@@ -17,7 +17,7 @@ public static class CellTemplates
 
     public static GridCellTemplate Merge()
     {
-        var baseMaterial = new Material("CellBase", new Color(0.24f, 0.29f, 0.42f));
+        var baseMaterial = new Material("CellBase", Color.FromHex("#34557F"));
         var outlineMaterial = new Material("CellOutline", Color.White);
         var template = new Template("GridCell", r => Build(r, "GridCell", baseMaterial, outlineMaterial, withCollider: true));
         return new GridCellTemplate(template, new Vector3(OutlineSize));

@@ -61,6 +61,35 @@ public class RagdollTests
             Assert.True(Vector3.Distance(before[i], rig.Bodies[i].Transform.Position) < 1e-3f, $"{rig.Bodies[i].Name} crept");
     }
 
+    [Fact]
+    public void ThrowingOnlyTheSpine_DragsTheLimbsAlong_WithoutTearingTheJoints()
+    {
+        using var rt = PhysicsScene.NewRuntime();
+        Ground.Create(rt);
+        var rig = RagdollFixture.Build(rt, Vector3.Zero);
+        rt.Seconds(0.5f);
+
+        rig.SetKinematic(false);
+        foreach (var rb in rig.Bodies)
+            if (rb.Name is "pelvis" or "chest") rb.AddForce(new Vector3(24, 15, 27), ForceMode.VelocityChange);
+        float widestGap = 0f;
+        for (int i = 0; i < 300; i++)
+        {
+            rt.Steps(1);
+            foreach (var j in rig.GetComponentsInChildren<CharacterJoint>()) widestGap = MathF.Max(widestGap, j.Gap);
+        }
+
+        Assert.True(widestGap < 0.2f, $"a joint opened {widestGap} m");
+        foreach (var rb in rig.Bodies)
+        {
+            var p = rb.Transform.Position;
+            Assert.True(float.IsFinite(p.X + p.Y + p.Z) && p.Y > 0f && p.Y < 0.4f, $"{rb.Name} at {p}");
+            Assert.True(rb.velocity.Length() < 0.1f, $"{rb.Name} still moving at {rb.velocity.Length()} m/s");
+        }
+        foreach (var j in rig.GetComponentsInChildren<CharacterJoint>())
+            Assert.True(j.Gap < 0.02f, $"{j.Name} left open by {j.Gap} m");
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.LinearMath;
-using Ringside.Engine.Cameras;
 
 namespace Ringside.Engine.Physics;
 
@@ -21,12 +20,6 @@ public sealed partial class PhysicsWorld
     /// </summary>
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RaycastHit hit) =>
         Cast(origin, direction, maxDistance, layerMask, hitTriggers: false, out hit);
-
-    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers) =>
-        Cast(origin, direction, maxDistance, layerMask, hitTriggers: false, out hit);
-
-    public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers) =>
-        Cast(ray.Origin, ray.Direction, maxDistance, layerMask, hitTriggers: false, out hit);
 
     /// <summary>As <see cref="Raycast(Vector3, Vector3, float, int, out RaycastHit)"/>, triggers included on request.</summary>
     internal bool Cast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool hitTriggers, out RaycastHit hit)

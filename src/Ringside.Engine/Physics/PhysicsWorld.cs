@@ -47,21 +47,11 @@ public sealed partial class PhysicsWorld : RuntimeModule
 
     internal World World => world;
 
-    /// <summary>Physics steps taken so far.</summary>
-    public long StepCount => stepIndex;
-
     /// <summary>Acceleration of bodies that use gravity, m/s².</summary>
     public Vector3 Gravity
     {
         get => world.Gravity;
         set => world.Gravity = value;
-    }
-
-    public bool LayersCollide(int layerA, int layerB)
-    {
-        CheckLayer(layerA);
-        CheckLayer(layerB);
-        return filter.LayersCollide(layerA, layerB);
     }
 
     /// <summary>Sets one cell of the layer matrix (both ways); contacts already made between the two layers end at once.</summary>

@@ -1,5 +1,5 @@
-using Ringside.Engine.Audio;
 using System.Buffers.Binary;
+using Ringside.Engine.Audio;
 using Ringside.Game.Content.Sounds;
 
 namespace Ringside.Game.Tests.AudioFx;

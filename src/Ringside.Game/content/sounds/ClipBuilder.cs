@@ -1,4 +1,5 @@
 using Ringside.Engine.Audio;
+
 namespace Ringside.Game.Content.Sounds;
 
 /// <summary>A buffer a recipe mixes into, and the finishing every one-shot gets: no offset, soft ends, a set peak.</summary>

@@ -1,4 +1,5 @@
 using Ringside.Engine.Audio;
+
 namespace Ringside.Game.Content.Sounds;
 
 // The ring bell: three quick strikes of one bell whose inharmonic partials ring for about two seconds.
@@ -24,20 +25,16 @@ public static partial class GameSounds
         ReadOnlySpan<float> force = [1f, 0.85f, 0.8f];
         for (int s = 0; s < strikes.Length; s++)
         {
-            float start = strikes[s];
-            for (int i = clip.Index(start); i < clip.Length; i++)
+            int from = clip.Index(strikes[s]);
+            foreach (var (ratio, level, tau) in BellPartials)
+                // Each partial is a slightly split pair: the slow beat is what makes a bell shimmer.
+                RingPartial(clip.Buffer.AsSpan(from), clip.Rate, BellHz * ratio, s * 1.3f * ratio, force[s] * level, 0.001f, tau,
+                    beatHz: 0.8f + ratio, beatDepth: 0.25f);
+            for (int i = from; i < clip.Length; i++)
             {
-                float t = i / (float)clip.Rate - start;
-                float v = 0f;
-                foreach (var (ratio, level, tau) in BellPartials)
-                {
-                    float hz = BellHz * ratio;
-                    // Each partial is a slightly split pair: the slow beat is what makes a bell shimmer.
-                    float beat = 0.75f + 0.25f * MathF.Cos(TwoPi * (0.8f + ratio) * t);
-                    v += level * MathF.Sin(TwoPi * hz * t + s * 1.3f * ratio) * beat * Strike(t, 0.001f, tau);
-                }
-                clip.Buffer[i] += force[s] * v;
-                if (t < 0.02f) clip.Buffer[i] += force[s] * 0.6f * hammer.Process(noise.Next()) * Strike(t, 0.0003f, 0.004f);
+                float t = (i - from) / (float)clip.Rate;
+                if (t >= 0.02f) break;
+                clip.Buffer[i] += force[s] * 0.6f * hammer.Process(noise.Next()) * Strike(t, 0.0003f, 0.004f);
             }
         }
         return clip.Finish("bell", 0.88f, fadeOut: 0.3f);

@@ -1,4 +1,5 @@
 using Ringside.Engine.Audio;
+
 namespace Ringside.Game.Content.Sounds;
 
 // The crowd: a bed of filtered noise and many murmuring "voices", swelling slowly, looped without a seam.

@@ -1,4 +1,5 @@
 using Ringside.Engine.Audio;
+
 namespace Ringside.Game.Content.Sounds;
 
 // Impacts: a body that drops in pitch under a short burst of filtered noise.

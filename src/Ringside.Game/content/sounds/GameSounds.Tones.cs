@@ -1,4 +1,5 @@
 using Ringside.Engine.Audio;
+
 namespace Ringside.Game.Content.Sounds;
 
 // Pitched cues: chimes, the fanfare, the coin and the interface sounds.
@@ -111,15 +112,13 @@ public static partial class GameSounds
     {
         ReadOnlySpan<float> ratios = [1f, 2f, 3.01f, 4.2f];
         ReadOnlySpan<float> levels = [1f, 0.35f, 0.12f, 0.05f];
-        for (int i = clip.Index(start); i < clip.Length; i++)
-        {
-            float t = i / (float)clip.Rate - start;
-            float s = 0f;
-            for (int p = 0; p < ratios.Length; p++)
-                s += levels[p] * MathF.Sin(TwoPi * hz * ratios[p] * t) * Strike(t, 0.003f, tau / (1f + p));
-            clip.Buffer[i] += gain * s;
-        }
+        var from = clip.Buffer.AsSpan(clip.Index(start));
+        for (int p = 0; p < ratios.Length; p++)
+            RingPartial(from, clip.Rate, hz * ratios[p], 0f, gain * levels[p], 0.003f, tau / (1f + p));
     }
+
+    // Levels of a brassy note's harmonics 1 to 7: 1 / k^1.4.
+    private static readonly float[] BrassHarmonics = [.. Enumerable.Range(1, 7).Select(k => 1f / MathF.Pow(k, 1.4f))];
 
     /// <summary>A brassy note: harmonics that open up during the attack, a slow vibrato, a long ring.</summary>
     private static void Brass(ClipBuilder clip, float hz, float start, float tau, float gain)
@@ -130,9 +129,15 @@ public static partial class GameSounds
             float t = i / (float)clip.Rate - start;
             phase += TwoPi * hz * (1f + 0.004f * MathF.Sin(TwoPi * 5.5f * t) * MathF.Min(t / 0.2f, 1f)) / clip.Rate;
             float bright = MathF.Min(t / 0.04f, 1f);
-            float s = 0f;
-            for (int k = 1; k <= 7; k++)
-                s += MathF.Sin(k * phase) / MathF.Pow(k, 1.4f) * (k == 1 ? 1f : bright);
+            // sin(kφ) by the recurrence sin((k+1)φ) = 2 cos φ sin(kφ) − sin((k−1)φ): two trig calls a sample, not seven.
+            float sin1 = MathF.Sin(phase), twoCos = 2f * MathF.Cos(phase);
+            float previous = 0f, current = sin1;
+            float s = BrassHarmonics[0] * sin1;
+            for (int k = 2; k <= BrassHarmonics.Length; k++)
+            {
+                (previous, current) = (current, twoCos * current - previous);
+                s += current * BrassHarmonics[k - 1] * bright;
+            }
             clip.Buffer[i] += gain * 0.45f * s * Strike(t, 0.012f, tau);
         }
     }

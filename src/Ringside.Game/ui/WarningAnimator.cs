@@ -6,22 +6,32 @@ using Ringside.Engine.UI;
 namespace Ringside.Game.Ui;
 
 /// <summary>
-/// The HUD warning's animation: on its trigger the warning pops in, shakes, holds and fades away.
-/// A trigger while it shows starts it over, so repeated refusals keep it on screen.
+/// The HUD warning's animation: on its trigger the warning rises in, shakes from side to side, holds
+/// and fades away. A trigger while it shows starts it over, so repeated refusals keep it on screen.
 /// </summary>
 public sealed class WarningAnimator : Component
 {
     public string trigger = "NoMoney";
     public GameObject warning = null!;
+    public float riseDistance = 40f;
+    public float shakeDistance = 18f;
     public float holdSeconds = 1.1f;
     public float fadeSeconds = 0.35f;
 
+    private const float InSeconds = 0.18f;
+    private const float ShakeSeconds = 0.45f;
+    private const int ShakeSwings = 4;
+
     private readonly List<UiGraphic> graphics = [];
     private readonly List<float> alphas = [];
-    private float fade;
+    private RectTransform rect = null!;
+    private Vector2 restPosition;
+    private float rise, shake, fade;
 
     protected override void Awake()
     {
+        rect = warning.GetComponent<RectTransform>()!;
+        restPosition = rect.anchoredPosition;
         foreach (var g in warning.GetComponentsInChildren<UiGraphic>(includeInactive: true))
         {
             graphics.Add(g);
@@ -35,16 +45,23 @@ public sealed class WarningAnimator : Component
         if (name != trigger) return;
         Runtime.Tweens.Kill(this);
         warning.SetActive(true);
-        SetFade(1f);
-        var t = warning.Transform;
-        t.LocalScale = new Vector3(0.6f);
-        t.LocalRotation = Quaternion.Identity;
-        t.ScaleTo(Vector3.One, 0.18f).SetTarget(this);
-        t.PunchRotation(new Vector3(0f, 0f, 9f), 0.45f, 12, 0.6f).SetTarget(this);
+        rise = 0f;
+        shake = 1f;
+        SetFade(0f);
+        Place();
+        Runtime.Tweens.To(() => rise, v => { rise = v; SetFade(v); Place(); }, 1f, InSeconds).SetTarget(this);
+        Runtime.Tweens.To(() => shake, v => { shake = v; Place(); }, 0f, ShakeSeconds).SetDelay(InSeconds).SetTarget(this);
         Runtime.Tweens.To(() => fade, SetFade, 0f, fadeSeconds)
             .SetDelay(holdSeconds)
             .SetTarget(this)
             .OnComplete(() => warning.SetActive(false));
+    }
+
+    // Rises from below into place; the shake swings a few times and dies out as it ends.
+    private void Place()
+    {
+        float swing = MathF.Sin((1f - shake) * ShakeSwings * MathF.Tau) * shake * shakeDistance;
+        rect.anchoredPosition = restPosition + new Vector2(swing, (rise - 1f) * riseDistance);
     }
 
     private void SetFade(float value)

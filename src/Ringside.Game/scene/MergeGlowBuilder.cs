@@ -8,7 +8,7 @@ using Ringside.Game.Content.Templates;
 namespace Ringside.Game.Scene;
 
 /// <summary>
-/// One ground glow under each merge cell, in list-index order, at the positions the grid layout gives
+/// One ground glow with rising sparkles under each merge cell, in list-index order, at the positions the grid layout gives
 /// the cells (the layout is the same at every level, so the glows never move).
 /// </summary>
 internal static class MergeGlowBuilder
@@ -31,8 +31,33 @@ internal static class MergeGlowBuilder
                 Parts.Mesh(r, "Core", glow.Transform, PrimitiveMesh.Cylinder, core, Vector3.Zero, new Vector3(1.2f, 0.005f, 1.2f));
                 var ring = Parts.Mesh(r, "Ring", glow.Transform, PrimitiveMesh.Cylinder, disc, new Vector3(0, 0.004f, 0), new Vector3(1.25f, 0.004f, 1.25f));
                 glow.AddComponent(new GlowPulse { ring = ring.GetComponent<MeshRenderer>()! });
+                AddSparkles(r, glow.Transform);
                 glow.SetActive(false);
                 vfx.mergeOnGroundVFX.Add(glow);
             }
+    }
+
+    private static void AddSparkles(Runtime r, Transform parent)
+    {
+        var sparks = Parts.Empty(r, "Sparkles", parent, new Vector3(0f, 0.02f, 0f));
+        sparks.AddComponent(new ParticleEffect
+        {
+            color = new Color(1f, 0.92f, 0.5f),
+            endColor = new Color(1f, 0.75f, 0.25f, 0f),
+            size = 0.09f,
+            endSize = 0.02f,
+            speed = 2f,
+            speedVariation = 0.5f,
+            spreadAngle = 55f,
+            // A light upward pull: the sparkles float rather than fall back onto the tile.
+            gravity = -0.6f,
+            lifetime = 0.7f,
+            burstCount = 8,
+            rate = 20f,
+            duration = 1f,
+            loop = true,
+            playOnEnable = true,
+            maxParticles = 48,
+        });
     }
 }

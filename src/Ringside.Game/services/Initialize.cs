@@ -1,5 +1,6 @@
 using System.Globalization;
 using Ringside.Engine;
+using Ringside.Game.Flow;
 
 namespace Ringside.Game.Services;
 
@@ -10,10 +11,6 @@ namespace Ringside.Game.Services;
 public sealed class Initialize : Component
 {
     private const string Mission = "Level";
-
-    // The level counter's store key and default, as the level flow keeps them.
-    private const string LevelCountKey = "LevelCount";
-    private const int FirstLevel = 1;
 
     /// <summary>The service starter of this run; a copy left by an earlier runtime counts as none.</summary>
     public static Initialize? instance { get; private set; }
@@ -51,30 +48,27 @@ public sealed class Initialize : Component
 
     public void LevelStart()
     {
-        Services.ProgressAnalytics.LevelStart(LevelCount, Mission, Mission);
-        Runtime.Log.Warning("LevelNumberStart=" + Number(LevelCount));
+        Services.ProgressAnalytics.LevelStart(LevelEditor.LevelCount, Mission, Mission);
+        Runtime.Log.Warning("LevelNumberStart=" + Number(LevelEditor.LevelCount));
     }
 
     public void LevelComplete()
     {
-        Services.ProgressAnalytics.LevelComplete(LevelCount, 1, Mission, Mission);
-        Runtime.Log.Warning("LevelNumberComplete=" + Number(LevelCount));
+        Services.ProgressAnalytics.LevelComplete(LevelEditor.LevelCount, 1, Mission, Mission);
+        Runtime.Log.Warning("LevelNumberComplete=" + Number(LevelEditor.LevelCount));
     }
 
     public void LevelRestart()
     {
-        Services.ProgressAnalytics.LevelRestart(LevelCount, 1, Mission, Mission);
-        Runtime.Log.Warning("LevelNumberRestart=" + Number(LevelCount));
+        Services.ProgressAnalytics.LevelRestart(LevelEditor.LevelCount, 1, Mission, Mission);
+        Runtime.Log.Warning("LevelNumberRestart=" + Number(LevelEditor.LevelCount));
     }
 
     public void CustomEvent(int boxerNumber)
     {
-        Services.CustomEventAnalytics.NewCustomEvent("BoxerBuy", BoxerBuyValue(LevelCount, boxerNumber));
-        Runtime.Log.Warning(BoxerBuyValue(LevelCount, boxerNumber));
+        Services.CustomEventAnalytics.NewCustomEvent("BoxerBuy", BoxerBuyValue(LevelEditor.LevelCount, boxerNumber));
+        Runtime.Log.Warning(BoxerBuyValue(LevelEditor.LevelCount, boxerNumber));
     }
-
-    // Read from the store on every use: there is no cached copy of a stored value.
-    private int LevelCount => Runtime.Store.GetInt(LevelCountKey, FirstLevel);
 
     private static string BoxerBuyValue(int level, int boxerNumber) =>
         "LevelNumber=" + Number(level) + ";boxerNumber=" + Number(boxerNumber) + ";";

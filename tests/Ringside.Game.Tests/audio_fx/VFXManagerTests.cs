@@ -3,6 +3,8 @@ using Ringside.Engine;
 using Ringside.Engine.Hosting;
 using Ringside.Engine.Rendering;
 using Ringside.Game.AudioFx;
+using Ringside.Game.Content.Templates;
+using Ringside.Game.Scene;
 
 namespace Ringside.Game.Tests.AudioFx;
 
@@ -49,10 +51,10 @@ public class VFXManagerTests
         using var host = new GameHost(runtime =>
         {
             var vfx = runtime.CreateObject("VFXManager").AddComponent<VFXManager>();
-            var template = MergeGroundEffect.Create();
-            for (int i = 0; i < Cells; i++) vfx.mergeOnGroundVFX.Add(runtime.Instantiate(template, new Vector3(i, 0, 0), Quaternion.Identity));
+            MergeGlowBuilder.Build(runtime, vfx, CellTemplates.Merge(), Vector3.Zero, 1.5f, 1.5f);
         });
         var vfx = VFXManager.Instance;
+        Assert.Equal(Cells, vfx.mergeOnGroundVFX.Count);
         Assert.Empty(Shown(vfx));
 
         vfx.ActivateMergeOnGroundFX(3);
@@ -60,7 +62,8 @@ public class VFXManagerTests
 
         var sparkles = vfx.mergeOnGroundVFX.Select(fx => fx.GetComponentInChildren<ParticleEffect>(includeInactive: true)!).ToList();
         Assert.Equal([3], Enumerable.Range(0, Cells).Where(i => sparkles[i].ParticleCount > 0));
-        Assert.All(sparkles[3].Particles.ToArray(), p => Assert.True(p.Position.Y > 0f, "sparkles rise from the tile"));
+        float tileTop = vfx.mergeOnGroundVFX[3].Transform.Position.Y;
+        Assert.All(sparkles[3].Particles.ToArray(), p => Assert.True(p.Position.Y > tileTop, "sparkles rise from the tile"));
 
         vfx.DeactivateMergeOnGroundFX();
         sparkles[3].Clear();

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Ringside.Engine;
 using Ringside.Engine.Hosting;
+using Ringside.Game.Flow;
 using Ringside.Game.Services;
 
 namespace Ringside.Game.Tests.Services;
@@ -16,6 +17,7 @@ internal sealed class ServiceScene : IDisposable
     {
         Host = new GameHost(Build, dataDirectory: dataDirectory, beforeLoad: runtime =>
         {
+            GameRuntime.Attach(runtime);
             if (settingsJson != null) File.WriteAllText(Path.Combine(runtime.Options.DataDirectory!, ServiceSettings.FileName), settingsJson);
             Services = PublisherServices.CreateLocal(runtime, name => environment?.GetValueOrDefault(name), socialInitSucceeds);
         });
@@ -31,7 +33,7 @@ internal sealed class ServiceScene : IDisposable
 
     public int LevelCount
     {
-        set => Runtime.Store.SetInt("LevelCount", value);
+        set => LevelEditor.LevelCount = value;
     }
 
     /// <summary>Every line of the analytics file, parsed.</summary>

@@ -2,14 +2,56 @@ using System.Numerics;
 
 namespace Ringside.Engine.Rendering;
 
-/// <summary>A flat ribbon through its points, turned to face the camera; one width and one colour.</summary>
+/// <summary>
+/// A flat ribbon through its points, turned to face the camera, one width wide. Its colour is
+/// <see cref="color"/> times its material's main colour, so fading the material fades the line.
+/// </summary>
 public sealed class LineRenderer : Renderer
 {
+    private static readonly Material DefaultMaterial = new("Line", Color.White);
+
     private Vector3[] points = new Vector3[2];
     private int count;
+    private Material sharedMaterial = DefaultMaterial;
+    private bool ownsMaterial;
 
     public float width = 0.1f;
     public Color color = Color.White;
+
+    /// <summary>The material as given, possibly shared with other renderers.</summary>
+    public Material SharedMaterial
+    {
+        get => sharedMaterial;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            sharedMaterial = value;
+            ownsMaterial = false;
+        }
+    }
+
+    /// <summary>This line's own material: the first read copies the shared one.</summary>
+    public Material Material
+    {
+        get
+        {
+            if (!ownsMaterial)
+            {
+                sharedMaterial = sharedMaterial.Clone(sharedMaterial.Name + " (instance)");
+                ownsMaterial = true;
+            }
+            return sharedMaterial;
+        }
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            sharedMaterial = value;
+            ownsMaterial = true;
+        }
+    }
+
+    /// <summary>The colour drawn.</summary>
+    public Color ResolveColor() => color * sharedMaterial.Color;
 
     /// <summary>Points are in world space; when false, in this object's local space.</summary>
     public bool useWorldSpace = true;

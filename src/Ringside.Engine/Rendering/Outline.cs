@@ -12,4 +12,8 @@ public sealed class Outline : Component
 
     /// <summary>Rim thickness in world units.</summary>
     public float width = 0.04f;
+
+    protected internal override void OnEnable() => OutlineRegistry.Of(Runtime).Add(this);
+
+    protected internal override void OnDisable() => OutlineRegistry.Of(Runtime).Remove(this);
 }

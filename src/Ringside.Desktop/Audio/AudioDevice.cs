@@ -1,0 +1,54 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using Ringside.Engine.Logging;
+using static Raylib_cs.Raylib;
+
+namespace Ringside.Desktop.Audio;
+
+/// <summary>
+/// Opens the sound device. Without one the game runs silent after one log line: ALSA's own
+/// complaints (dozens of lines) and raylib's are kept off the console while it tries.
+/// </summary>
+internal static unsafe partial class AudioDevice
+{
+    [LibraryImport("libasound.so.2")]
+    private static partial int snd_lib_error_set_handler(delegate* unmanaged[Cdecl]<IntPtr, int, IntPtr, int, IntPtr, void> handler);
+
+    // ALSA's handler is variadic; ignoring the extra arguments is safe on the System V ABI.
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void IgnoreAlsa(IntPtr file, int line, IntPtr function, int err, IntPtr fmt) { }
+
+    /// <summary>The output, or null when muted or when there is no device.</summary>
+    public static RaylibAudioOutput? Open(bool mute, Logger log)
+    {
+        if (mute) return null;
+        QuietAlsa();
+        SetTraceLogLevel(TraceLogLevel.None);
+        InitAudioDevice();
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        if (IsAudioDeviceReady()) return new RaylibAudioOutput();
+        log.Warning("no sound device found; playing without sound");
+        return null;
+    }
+
+    public static void Close(RaylibAudioOutput? output)
+    {
+        if (output == null) return;
+        output.Dispose();
+        CloseAudioDevice();
+    }
+
+    private static void QuietAlsa()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        try
+        {
+            snd_lib_error_set_handler(&IgnoreAlsa);
+        }
+        catch (DllNotFoundException)
+        {
+            // No ALSA at all: nothing will complain.
+        }
+    }
+}

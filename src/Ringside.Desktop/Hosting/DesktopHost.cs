@@ -1,0 +1,113 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Ringside.Desktop.Audio;
+using Ringside.Desktop.Input;
+using Ringside.Desktop.Rendering;
+using Ringside.Engine.Audio;
+using static Raylib_cs.Raylib;
+
+namespace Ringside.Desktop.Hosting;
+
+/// <summary>
+/// The window around one runtime: opens it, runs the frame loop (input, the runtime's frame,
+/// drawing, end of frame) on the real clock, or on a fixed 1/60 s step when a frame count is given,
+/// and shuts everything down in reverse order when the window closes.
+/// </summary>
+internal sealed class DesktopHost
+{
+    public const string Title = "Ringside";
+    public const int StartWidth = 540;
+    public const int StartHeight = 960;
+    private const float FixedStep = 1f / 60f;
+    private const float LongestFrame = 0.1f;
+
+    private readonly DesktopOptions options;
+
+    public DesktopHost(DesktopOptions options) => this.options = options;
+
+    public int Run(Action<Runtime> scene)
+    {
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
+        SetConfigFlags(flags);
+        InitWindow(StartWidth, StartHeight, Title);
+        SetWindowMinSize(StartWidth / 2, StartHeight / 2);
+        SetExitKey(KeyboardKey.Null);   // Escape belongs to the game; the window closes from its frame
+
+        var runtime = new Runtime(new RuntimeOptions
+        {
+            DataDirectory = options.ResolveDataDirectory(),
+            Seed = options.Seed ?? Environment.TickCount,
+        });
+        var painter = new FramePainter(runtime.Log.Warning);
+        var input = new RaylibInput();
+        var audio = AudioDevice.Open(options.Mute, runtime.Log);
+        AudioSystem.Of(runtime).Output = audio;
+        var report = options.Bench ? new FrameReport() : null;
+        try
+        {
+            var viewport = Viewport.Fit(GetScreenWidth(), GetScreenHeight());
+            runtime.SetScreenSize(viewport.Width, viewport.Height);
+            runtime.LoadScene(scene);
+            Loop(runtime, painter, input, report);
+            if (report != null) Console.WriteLine(report.Summary(options.Scene, viewport.Width, viewport.Height));
+        }
+        finally
+        {
+            AudioSystem.Of(runtime).Output = null;
+            AudioDevice.Close(audio);
+            input.Dispose();
+            painter.Dispose();
+            runtime.Dispose();
+            CloseWindow();
+        }
+        return 0;
+    }
+
+    private void Loop(Runtime runtime, FramePainter painter, RaylibInput input, FrameReport? report)
+    {
+        int? limit = options.FrameLimit;
+        bool fixedStep = limit != null;
+        int appliedRate = int.MinValue;
+        long last = Stopwatch.GetTimestamp();
+        for (int frame = 0; !WindowShouldClose(); frame++)
+        {
+            appliedRate = ApplyFrameRate(runtime, fixedStep, appliedRate);
+            var viewport = Viewport.Fit(GetScreenWidth(), GetScreenHeight());
+            runtime.SetScreenSize(viewport.Width, viewport.Height);
+            input.Poll(runtime.Input, viewport);
+
+            long now = Stopwatch.GetTimestamp();
+            float elapsed = (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds;
+            last = now;
+            runtime.RunFrame(fixedStep ? FixedStep : Math.Clamp(elapsed, 0f, LongestFrame));
+
+            bool lastFrame = limit != null && frame + 1 >= limit;
+            if (lastFrame && options.ScreenshotPath != null)
+                ScreenshotWriter.Write(options.ScreenshotPath, viewport, target => painter.Paint(runtime, target));
+            BeginDrawing();
+            painter.Paint(runtime, new FrameTarget(GetScreenWidth(), GetScreenHeight(), viewport));
+            EndDrawing();
+            runtime.EndFrame();
+            report?.Add(elapsed * 1000.0, painter.Stats.CpuMilliseconds, painter.Stats.DrawCalls, painter.Stats.MeshesDrawn);
+            if (lastFrame) break;
+        }
+    }
+
+    // The game's own target when it sets one, else the display's refresh rate (60 when it reports none);
+    // uncapped for timed and fixed-step runs.
+    private int ApplyFrameRate(Runtime runtime, bool fixedStep, int applied)
+    {
+        int wanted;
+        if (options.Bench || fixedStep) wanted = 0;
+        else if (runtime.Time.TargetFrameRate > 0) wanted = runtime.Time.TargetFrameRate;
+        else
+        {
+            int hz = GetMonitorRefreshRate(GetCurrentMonitor());
+            wanted = hz > 0 ? hz : 60;
+        }
+        if (wanted != applied) SetTargetFPS(wanted);
+        return wanted;
+    }
+}

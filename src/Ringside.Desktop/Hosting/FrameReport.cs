@@ -1,0 +1,49 @@
+namespace Ringside.Desktop.Hosting;
+
+/// <summary>Frame times, renderer CPU times and draw calls of a timed run, summarised as medians on exit.</summary>
+internal sealed class FrameReport
+{
+    private readonly List<double> frameMs = [];
+    private readonly List<double> rendererMs = [];
+    private readonly List<int> drawCalls = [];
+    private readonly List<int> meshes = [];
+
+    /// <summary>Frames at the start left out of the figures (shader compile, first uploads, JIT).</summary>
+    public int WarmUpFrames { get; init; } = 30;
+
+    private int seen;
+
+    public void Add(double frameMilliseconds, double rendererMilliseconds, int calls, int meshesDrawn)
+    {
+        if (seen++ < WarmUpFrames) return;
+        frameMs.Add(frameMilliseconds);
+        rendererMs.Add(rendererMilliseconds);
+        drawCalls.Add(calls);
+        meshes.Add(meshesDrawn);
+    }
+
+    public string Summary(string scene, int width, int height)
+    {
+        if (frameMs.Count == 0) return $"{scene}: no frames measured (fewer than {WarmUpFrames + 1} drawn)";
+        double frame = Median(frameMs), renderer = Median(rendererMs);
+        return $"{scene} at {width}x{height}: {frameMs.Count} frames, median frame {frame:F2} ms ({1000.0 / frame:F1} fps), " +
+               $"p95 frame {Percentile(frameMs, 0.95):F2} ms, median renderer CPU {renderer:F2} ms, " +
+               $"draw calls {Median(drawCalls)}, meshes drawn {Median(meshes)}";
+    }
+
+    private static double Median(List<double> v) => Percentile(v, 0.5);
+
+    private static int Median(List<int> v)
+    {
+        var s = v.ToArray();
+        Array.Sort(s);
+        return s[s.Length / 2];
+    }
+
+    private static double Percentile(List<double> v, double p)
+    {
+        var s = v.ToArray();
+        Array.Sort(s);
+        return s[Math.Min(s.Length - 1, (int)(p * s.Length))];
+    }
+}

@@ -1,0 +1,38 @@
+using Ringside.Desktop.Hosting;
+using Ringside.Desktop.Scenes;
+
+namespace Ringside.Desktop;
+
+public static class Program
+{
+    /// <summary>The one place that chooses what the window runs.</summary>
+    private static Action<Runtime> SceneFor(DesktopOptions options) => options.Scene switch
+    {
+        "markers" => MarkerScene.Build,
+        "meshes3000" => MeshFieldScene.Build,
+        "level50" => LevelSizedScene.Build,
+        _ => DemoScene.Build,
+    };
+
+    public static int Main(string[] args)
+    {
+        if (!DesktopOptions.TryParse(args, out var options, out var error))
+        {
+            Console.Error.WriteLine(DesktopOptions.Usage);
+            Console.Error.WriteLine($"ringside: {error}");
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(DesktopOptions.Usage);
+            return 0;
+        }
+        if (!DisplayCheck.CanOpenDisplay())
+        {
+            string display = Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } d ? $"'{d}'" : "(DISPLAY is not set)";
+            Console.Error.WriteLine($"ringside: cannot open the display {display}; without a screen, run it under a virtual one: xvfb-run -a dotnet run --project src/Ringside.Desktop");
+            return 2;
+        }
+        return new DesktopHost(options).Run(SceneFor(options));
+    }
+}

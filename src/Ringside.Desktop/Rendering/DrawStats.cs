@@ -1,0 +1,17 @@
+namespace Ringside.Desktop.Rendering;
+
+/// <summary>What the last frame cost the renderer: its CPU time and the draw calls it submitted.</summary>
+internal sealed class DrawStats
+{
+    /// <summary>Instanced mesh draws plus flushes of the immediate-mode batch (shadows, lines, particles, texts, UI).</summary>
+    public int DrawCalls;
+    public int MeshesDrawn;
+    public int RenderersCulled;
+    public double CpuMilliseconds;
+
+    public void Reset()
+    {
+        DrawCalls = MeshesDrawn = RenderersCulled = 0;
+        CpuMilliseconds = 0;
+    }
+}

@@ -1,0 +1,112 @@
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Ringside.Desktop.Rendering;
+
+/// <summary>
+/// The one shader of every mesh, drawn instanced: each instance carries its model matrix, and in the
+/// matrix's spare bottom row its colour (two 16-bit pairs, exact in a float), its inflate and an
+/// unlit switch (outlines are flat colour).
+/// Light: wrapped directional + sky/ground ambient + rim, a touch of distance haze. GLSL 330 for Mesa.
+/// </summary>
+internal sealed unsafe class LitShader : IDisposable
+{
+    private const string Vs = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec3 vNormal;
+        out vec3 vWorldPos;
+        out vec4 vColor;
+        out float vUnlit;
+        void main() {
+            mat4 m = instanceTransform;
+            vec4 extra = vec4(m[0][3], m[1][3], m[2][3], m[3][3]);
+            m[0][3] = 0.0; m[1][3] = 0.0; m[2][3] = 0.0; m[3][3] = 1.0;
+            vColor = vec4(floor(extra.x / 256.0), mod(extra.x, 256.0), floor(extra.y / 256.0), mod(extra.y, 256.0)) / 255.0;
+            vec3 n = normalize(transpose(inverse(mat3(m))) * vertexNormal);
+            vec4 wp = m * vec4(vertexPosition, 1.0);
+            wp.xyz += n * extra.z;
+            vNormal = n;
+            vUnlit = extra.w;
+            vWorldPos = wp.xyz;
+            gl_Position = mvp * wp;
+        }
+        """;
+
+    private const string Fs = """
+        #version 330
+        in vec3 vNormal;
+        in vec3 vWorldPos;
+        in vec4 vColor;
+        in float vUnlit;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 skyAmbient;
+        uniform vec3 groundAmbient;
+        uniform vec3 viewPos;
+        uniform float rimStrength;
+        uniform vec3 hazeColor;
+        uniform float hazeDensity;
+        out vec4 finalColor;
+        void main() {
+            if (vUnlit > 0.5) { finalColor = vColor; return; }
+            vec3 n = normalize(vNormal);
+            vec3 v = normalize(viewPos - vWorldPos);
+            float ndl = dot(n, -lightDir);
+            float wrap = clamp(ndl * 0.6 + 0.4, 0.0, 1.0);
+            vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
+            float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * rimStrength;
+            vec3 c = vColor.rgb * (ambient + lightColor * wrap) + vec3(rim) * (0.6 + 0.4 * vColor.rgb);
+            float d = length(viewPos - vWorldPos);
+            float haze = 1.0 - exp(-d * hazeDensity);
+            c = mix(c, hazeColor, clamp(haze, 0.0, 0.6));
+            finalColor = vec4(c, vColor.a);
+        }
+        """;
+
+    public Shader Shader;
+    public Material Material;
+    private readonly int locViewPos;
+
+    public LitShader()
+    {
+        Shader = LoadShaderFromMemory(Vs, Fs);
+        if (!IsShaderValid(Shader)) throw new InvalidOperationException("The lit shader did not compile; see the GL log above.");
+        Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(Shader, "instanceTransform");
+        locViewPos = GetShaderLocation(Shader, "viewPos");
+        Set("lightDir", Vector3.Normalize(new Vector3(-0.45f, -1f, 0.55f)));
+        Set("lightColor", new Vector3(0.78f, 0.74f, 0.68f));
+        Set("skyAmbient", new Vector3(0.42f, 0.45f, 0.52f));
+        Set("groundAmbient", new Vector3(0.30f, 0.27f, 0.25f));
+        Set("hazeColor", new Vector3(0.80f, 0.85f, 0.92f));
+        SetShaderValue(Shader, GetShaderLocation(Shader, "rimStrength"), 0.22f, ShaderUniformDataType.Float);
+        SetShaderValue(Shader, GetShaderLocation(Shader, "hazeDensity"), 0.012f, ShaderUniformDataType.Float);
+        Material = LoadMaterialDefault();
+        Material.Shader = Shader;
+    }
+
+    private void Set(string name, Vector3 v) => SetShaderValue(Shader, GetShaderLocation(Shader, name), v, ShaderUniformDataType.Vec3);
+
+    public void SetViewPosition(Vector3 p) => SetShaderValue(Shader, locViewPos, p, ShaderUniformDataType.Vec3);
+
+    /// <summary>The instance matrix: the transposed model matrix (raylib's layout) with colour and inflate packed in its bottom row.</summary>
+    public static Matrix4x4 Pack(in Matrix4x4 world, Engine.Rendering.Color c, float inflate, bool unlit = false)
+    {
+        static float B(float v) => MathF.Round(Math.Clamp(v, 0f, 1f) * 255f);
+        return new Matrix4x4(
+            world.M11, world.M21, world.M31, world.M41,
+            world.M12, world.M22, world.M32, world.M42,
+            world.M13, world.M23, world.M33, world.M43,
+            B(c.R) * 256f + B(c.G), B(c.B) * 256f + B(c.A), inflate, unlit ? 1f : 0f);
+    }
+
+    public void Dispose()
+    {
+        Material.Shader = default;
+        UnloadShader(Shader);
+    }
+}

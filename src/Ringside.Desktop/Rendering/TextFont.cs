@@ -1,0 +1,69 @@
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Ringside.Desktop.Rendering;
+
+/// <summary>
+/// The one font of the UI and the world labels: a bold system TTF rasterised large with mipmaps
+/// (crisp from small labels to big titles), else raylib's built-in bitmap font.
+/// </summary>
+internal sealed unsafe class TextFont : IDisposable
+{
+    private const int AtlasSize = 96;
+    private const string ExtraGlyphs = "€£¥×÷•…–—‘’“”★♥✓";
+
+    private static readonly string[] Candidates =
+    [
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/truetype/liberation/LiberationSans-Bold.ttf",
+    ];
+
+    private readonly bool owned;
+
+    public TextFont(Action<string> warn)
+    {
+        int[] codepoints = [.. Enumerable.Range(32, 95).Concat(ExtraGlyphs.EnumerateRunes().Select(r => r.Value)).Distinct()];
+        foreach (var path in Candidates)
+        {
+            if (!File.Exists(path)) continue;
+            Font f = LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
+            if (!IsFontValid(f)) continue;
+            GenTextureMipmaps(ref f.Texture);
+            SetTextureFilter(f.Texture, TextureFilter.Trilinear);
+            Font = f;
+            owned = true;
+            return;
+        }
+        warn("no TrueType font found (looked for DejaVu Sans Bold); texts use the built-in bitmap font");
+        Font = GetFontDefault();
+    }
+
+    public Font Font { get; }
+
+    /// <summary>Letter spacing at a size: none for a TTF, the bitmap font needs a little.</summary>
+    public float Spacing(float size) => owned ? 0f : size / 10f;
+
+    public Vector2 Measure(string text, float size) => MeasureTextEx(Font, text, size, Spacing(size));
+
+    /// <summary>Draws at the top-left <paramref name="position"/>; an outline of 8 offset copies first when its alpha is above 0.</summary>
+    public void Draw(string text, Vector2 position, float size, Color color, Color outline, float outlineWidth)
+    {
+        float sp = Spacing(size);
+        if (outline.A > 0 && outlineWidth > 0)
+        {
+            for (int dx = -1; dx <= 1; dx++)
+                for (int dy = -1; dy <= 1; dy++)
+                    if (dx != 0 || dy != 0)
+                        DrawTextEx(Font, text, position + new Vector2(dx, dy) * outlineWidth, size, sp, outline);
+        }
+        DrawTextEx(Font, text, position, size, sp, color);
+    }
+
+    public void Dispose()
+    {
+        if (owned) UnloadFont(Font);
+    }
+}

@@ -27,7 +27,10 @@ internal sealed unsafe class LitShader : IDisposable
             vec4 extra = vec4(m[0][3], m[1][3], m[2][3], m[3][3]);
             m[0][3] = 0.0; m[1][3] = 0.0; m[2][3] = 0.0; m[3][3] = 1.0;
             vColor = vec4(floor(extra.x / 256.0), mod(extra.x, 256.0), floor(extra.y / 256.0), mod(extra.y, 256.0)) / 255.0;
-            vec3 n = normalize(transpose(inverse(mat3(m))) * vertexNormal);
+            // Rotation times scale: the normal matrix is m / scale^2, no inverse needed per vertex.
+            mat3 rs = mat3(m);
+            vec3 s2 = vec3(dot(rs[0], rs[0]), dot(rs[1], rs[1]), dot(rs[2], rs[2]));
+            vec3 n = normalize(rs * (vertexNormal / s2));
             vec4 wp = m * vec4(vertexPosition, 1.0);
             wp.xyz += n * extra.z;
             vNormal = n;

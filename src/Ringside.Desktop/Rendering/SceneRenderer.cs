@@ -23,6 +23,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private const int CullGlBack = 1;
     private const int Quads = 7;
     private const float ShadowLift = 0.015f;
+    // Below this radius on screen (pixels) a mesh's coarser stand-in looks the same: its facets stay under a pixel.
+    private const float LowDetailPixels = 12f;
 
     private readonly LitShader lit = new();
     private readonly GpuMeshCache gpuMeshes = new();
@@ -42,6 +44,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private int[] sortItems = new int[32];
     private Texture2D shadowTexture;
     private Texture2D dotTexture;
+    private Vector3 eye;
+    private float pixelsPerUnitAtOne;   // on-screen pixels of one world unit at distance 1
 
     public SceneRenderer(TextFont font)
     {
@@ -69,9 +73,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Draw(Runtime runtime, Camera camera, FrameTarget target, DrawStats stats)
     {
         var cameraPos = camera.Transform.Position;
+        var vp = target.Scene;
+        eye = cameraPos;
+        pixelsPerUnitAtOne = vp.Height * 0.5f / MathF.Tan(camera.fieldOfView * MathF.PI / 360f);
         Collect(runtime, stats);
 
-        var vp = target.Scene;
         Rlgl.DrawRenderBatchActive();
         var previousProjection = Rlgl.GetMatrixProjection();
         var previousModelview = Rlgl.GetMatrixModelview();
@@ -159,11 +165,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             var o = outlined[i];
             var c = Engine.Rendering.Color.FromVector4(o.color);
+            scratch.Clear();
             o.GameObject.GetComponentsInChildren(scratch);
             foreach (var m in scratch)
             {
                 if (!m.IsVisible) continue;
-                Batch(outlines, m.Mesh).Add(LitShader.Pack(m.Transform.LocalToWorld, c, m.ResolveInflate() + o.width, unlit: true));
+                Batch(outlines, MeshFor(m)).Add(LitShader.Pack(m.Transform.LocalToWorld, c, m.ResolveInflate() + o.width, unlit: true));
             }
         }
     }
@@ -173,7 +180,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var color = m.ResolveColor();
         if (!m.SharedMaterial.Transparent && color.A >= 0.999f)
         {
-            Batch(opaque, m.Mesh).Add(LitShader.Pack(m.Transform.LocalToWorld, color, m.ResolveInflate()));
+            Batch(opaque, MeshFor(m)).Add(LitShader.Pack(m.Transform.LocalToWorld, color, m.ResolveInflate()));
             return;
         }
         if (color.A <= 0.002f) return;
@@ -191,6 +198,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (groupParts.Count <= slot) groupParts.Add([]);
         }
         groupParts[slot].Add(m);
+    }
+
+    // The mesh to draw: its low-detail stand-in when the renderer is small on screen.
+    private EngineMesh MeshFor(MeshRenderer m)
+    {
+        var mesh = m.Mesh;
+        if (mesh.LowDetail == null) return mesh;
+        m.GetWorldBounds(out var center, out var extents);
+        float distance = MathF.Max(Vector3.Distance(center, eye), 1e-3f);
+        return extents.Length() * pixelsPerUnitAtOne / distance < LowDetailPixels ? mesh.LowDetail : mesh;
     }
 
     private static InstanceBatch Batch(Dictionary<EngineMesh, InstanceBatch> batches, EngineMesh mesh)
@@ -217,7 +234,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void DrawOne(MeshRenderer m, DrawStats stats)
     {
         one[0] = LitShader.Pack(m.Transform.LocalToWorld, m.ResolveColor(), m.ResolveInflate());
-        DrawMeshInstanced(gpuMeshes.Get(m.Mesh), lit.Material, one, 1);
+        DrawMeshInstanced(gpuMeshes.Get(MeshFor(m)), lit.Material, one, 1);
         stats.DrawCalls++;
         stats.MeshesDrawn++;
     }

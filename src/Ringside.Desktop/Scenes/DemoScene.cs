@@ -50,7 +50,7 @@ internal static class DemoScene
 
         Label(rt, "Lv.3", new Vector3(-1.7f, 3.1f, 0.2f), 0.55f, Color.White);
         Label(rt, "Lv.7", new Vector3(1.7f, 3.1f, 0.2f), 0.55f, Color.White);
-        var sign = Label(rt, "RINGSIDE", new Vector3(0, 0.02f, -3.95f), 0.7f, Color.FromBytes(120, 70, 160, 220));
+        var sign = Label(rt, "RINGSIDE", new Vector3(0, 0.02f, 3.3f), 0.8f, Color.FromBytes(120, 70, 160, 200));
         sign.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);   // painted on the canvas
         sign.outlineColor = Color.Clear;
 
@@ -175,8 +175,8 @@ internal static class DemoScene
         fx.spreadAngle = 55f;
         fx.gravity = 6f;
         fx.lifetime = 1.6f;
-        fx.size = 0.22f;
-        fx.endSize = 0.12f;
+        fx.size = 0.3f;
+        fx.endSize = 0.16f;
         fx.duration = 0.1f;
         return fx;
     }

@@ -14,7 +14,7 @@ internal static class MeshFieldScene
     {
         var cam = rt.CreateObject("Main Camera");
         cam.Tag = Camera.MainCameraTag;
-        cam.Transform.Position = new Vector3(0, 52f, -6f);
+        cam.Transform.Position = new Vector3(0, 40f, -5f);
         cam.Transform.LookAt(Vector3.Zero);
         cam.AddComponent<Camera>().fieldOfView = 60f;
 

@@ -19,7 +19,8 @@ internal static class PrimitiveFigure
         root.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathF.PI / 180f);
         root.AddComponent<RenderGroup>();
         var shadow = root.AddComponent<BlobShadow>();
-        shadow.radius = 0.85f;
+        shadow.radius = 0.9f;
+        shadow.opacity = 0.55f;
         shadow.groundHeight = position.Y;
 
         for (int side = -1; side <= 1; side += 2)

@@ -24,6 +24,12 @@ public sealed class Mesh
     public int VertexCount => vertices.Length;
     public int TriangleCount => triangles.Length / 3;
 
+    /// <summary>
+    /// A coarser stand-in that the host may draw instead while the mesh covers only a few pixels;
+    /// primitives come with one, null draws this mesh at every size.
+    /// </summary>
+    public Mesh? LowDetail { get; set; }
+
     /// <summary>Bumped by every <see cref="SetData"/>.</summary>
     public int Version { get; private set; }
 

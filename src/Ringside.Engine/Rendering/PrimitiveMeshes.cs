@@ -2,25 +2,35 @@ using System.Numerics;
 
 namespace Ringside.Engine.Rendering;
 
-/// <summary>Generates the shared meshes of <see cref="PrimitiveMesh"/>, once each.</summary>
+/// <summary>
+/// Generates the shared meshes of <see cref="PrimitiveMesh"/>, once each. Round shapes come in two
+/// levels of detail: a software rasteriser pays per vertex, and smooth shading hides facets.
+/// </summary>
 internal static class PrimitiveMeshes
 {
-    // Detail is kept modest: a software rasteriser pays per triangle and smooth shading hides facets.
-    private const int Slices = 20;
-    private const int SphereRings = 12;
-    private const int CapRings = 5;
+    private readonly record struct Detail(int Slices, int SphereRings, int CapRings);
+
+    private static readonly Detail Full = new(16, 10, 4);
+    private static readonly Detail Low = new(8, 6, 2);
 
     private static readonly Lazy<Mesh>[] Meshes =
     [
         new(() => Cube()),
-        new(() => Lathe("Sphere", SphereProfile())),
-        new(() => Cylinder()),
-        new(() => Lathe("Capsule", CapsuleProfile())),
+        new(() => Round(d => Lathe("Sphere", d.Slices, SphereProfile(d.SphereRings)))),
+        new(() => Round(d => Cylinder(d.Slices))),
+        new(() => Round(d => Lathe("Capsule", d.Slices, CapsuleProfile(d.CapRings)))),
         new(() => Flat("Plane", Vector3.UnitY, Vector3.UnitZ * 5f, Vector3.UnitX * 5f)),
         new(() => Flat("Quad", -Vector3.UnitZ, Vector3.UnitY * 0.5f, Vector3.UnitX * 0.5f)),
     ];
 
     public static Mesh Get(PrimitiveMesh kind) => Meshes[(int)kind].Value;
+
+    private static Mesh Round(Func<Detail, Mesh> make)
+    {
+        var mesh = make(Full);
+        mesh.LowDetail = make(Low);
+        return mesh;
+    }
 
     // One quad facing n; u and v are half-edges with cross(u, v) = n.
     private static void AddQuad(List<Vector3> pos, List<Vector3> nrm, List<int> idx, Vector3 center, Vector3 n, Vector3 u, Vector3 v)
@@ -61,42 +71,42 @@ internal static class PrimitiveMeshes
     // Profile rows from top to bottom: radius, height, and the normal in the (radial, y) plane.
     private readonly record struct Row(float Radius, float Y, float NormalRadial, float NormalY);
 
-    private static List<Row> SphereProfile()
+    private static List<Row> SphereProfile(int rings)
     {
         var rows = new List<Row>();
-        for (int r = 0; r <= SphereRings; r++)
+        for (int r = 0; r <= rings; r++)
         {
-            float phi = MathF.PI * r / SphereRings;
+            float phi = MathF.PI * r / rings;
             rows.Add(new Row(0.5f * MathF.Sin(phi), 0.5f * MathF.Cos(phi), MathF.Sin(phi), MathF.Cos(phi)));
         }
         return rows;
     }
 
-    private static List<Row> CapsuleProfile()
+    private static List<Row> CapsuleProfile(int capRings)
     {
         var rows = new List<Row>();
-        for (int r = 0; r <= CapRings; r++)
+        for (int r = 0; r <= capRings; r++)
         {
-            float phi = MathF.PI * 0.5f * r / CapRings;
+            float phi = MathF.PI * 0.5f * r / capRings;
             rows.Add(new Row(0.5f * MathF.Sin(phi), 0.5f + 0.5f * MathF.Cos(phi), MathF.Sin(phi), MathF.Cos(phi)));
         }
-        for (int r = 0; r <= CapRings; r++)
+        for (int r = 0; r <= capRings; r++)
         {
-            float phi = MathF.PI * 0.5f + MathF.PI * 0.5f * r / CapRings;
+            float phi = MathF.PI * 0.5f + MathF.PI * 0.5f * r / capRings;
             rows.Add(new Row(0.5f * MathF.Sin(phi), -0.5f + 0.5f * MathF.Cos(phi), MathF.Sin(phi), MathF.Cos(phi)));
         }
         return rows;
     }
 
     // Revolves the profile around y. Rows run downwards, so (row, s), (row, s+1), (row+1, s) faces outwards.
-    private static void Revolve(List<Vector3> p, List<Vector3> n, List<int> t, List<Row> rows)
+    private static void Revolve(List<Vector3> p, List<Vector3> n, List<int> t, int slices, List<Row> rows)
     {
-        int b = p.Count, cols = Slices + 1;
+        int b = p.Count, cols = slices + 1;
         foreach (var row in rows)
         {
-            for (int s = 0; s <= Slices; s++)
+            for (int s = 0; s <= slices; s++)
             {
-                float th = 2f * MathF.PI * s / Slices;
+                float th = 2f * MathF.PI * s / slices;
                 float c = MathF.Cos(th), sn = MathF.Sin(th);
                 p.Add(new Vector3(row.Radius * c, row.Y, row.Radius * sn));
                 n.Add(Vector3.Normalize(new Vector3(row.NormalRadial * c, row.NormalY, row.NormalRadial * sn)));
@@ -104,7 +114,7 @@ internal static class PrimitiveMeshes
         }
         for (int r = 0; r < rows.Count - 1; r++)
         {
-            for (int s = 0; s < Slices; s++)
+            for (int s = 0; s < slices; s++)
             {
                 int a = b + r * cols + s, right = a + 1, below = a + cols, belowRight = below + 1;
                 // Skip the degenerate half of quads that touch a pole.
@@ -114,32 +124,32 @@ internal static class PrimitiveMeshes
         }
     }
 
-    private static Mesh Lathe(string name, List<Row> rows)
+    private static Mesh Lathe(string name, int slices, List<Row> rows)
     {
         List<Vector3> p = [], n = [];
         List<int> t = [];
-        Revolve(p, n, t, rows);
+        Revolve(p, n, t, slices, rows);
         return new Mesh(name, [.. p], [.. n], [.. t]);
     }
 
-    private static Mesh Cylinder()
+    private static Mesh Cylinder(int slices)
     {
         List<Vector3> p = [], n = [];
         List<int> t = [];
-        Revolve(p, n, t, [new Row(0.5f, 1f, 1f, 0f), new Row(0.5f, -1f, 1f, 0f)]);
+        Revolve(p, n, t, slices, [new Row(0.5f, 1f, 1f, 0f), new Row(0.5f, -1f, 1f, 0f)]);
         for (int cap = 0; cap < 2; cap++)
         {
             float y = cap == 0 ? 1f : -1f;
             int center = p.Count;
             p.Add(new Vector3(0, y, 0));
             n.Add(new Vector3(0, y, 0));
-            for (int s = 0; s <= Slices; s++)
+            for (int s = 0; s <= slices; s++)
             {
-                float th = 2f * MathF.PI * s / Slices;
+                float th = 2f * MathF.PI * s / slices;
                 p.Add(new Vector3(0.5f * MathF.Cos(th), y, 0.5f * MathF.Sin(th)));
                 n.Add(new Vector3(0, y, 0));
             }
-            for (int s = 0; s < Slices; s++)
+            for (int s = 0; s < slices; s++)
             {
                 int a = center + 1 + s;
                 if (cap == 0) t.AddRange([center, a + 1, a]);

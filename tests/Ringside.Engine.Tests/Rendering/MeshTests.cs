@@ -12,13 +12,19 @@ public sealed class MeshTests
     [InlineData(PrimitiveMesh.Capsule, 0.5f, 1f, 0.5f)]
     [InlineData(PrimitiveMesh.Plane, 5f, 0f, 5f)]
     [InlineData(PrimitiveMesh.Quad, 0.5f, 0.5f, 0f)]
-    public void Primitives_are_centred_with_their_documented_size(PrimitiveMesh kind, float ex, float ey, float ez)
+    public void Primitives_are_centred_with_their_documented_size_at_every_detail(PrimitiveMesh kind, float ex, float ey, float ez)
     {
-        var m = Mesh.GetPrimitive(kind);
-        Assert.Equal(Vector3.Zero, m.BoundsCenter, new Vec3Tolerance(1e-5f));
-        Assert.Equal(new Vector3(ex, ey, ez), m.BoundsExtents, new Vec3Tolerance(1e-5f));
-        Assert.Same(m, Mesh.GetPrimitive(kind));
+        var full = Mesh.GetPrimitive(kind);
+        Assert.Same(full, Mesh.GetPrimitive(kind));
+        foreach (var m in Details(full))
+        {
+            Assert.Equal(Vector3.Zero, m.BoundsCenter, new Vec3Tolerance(1e-5f));
+            Assert.Equal(new Vector3(ex, ey, ez), m.BoundsExtents, new Vec3Tolerance(1e-5f));
+        }
+        if (full.LowDetail != null) Assert.True(full.LowDetail.VertexCount < full.VertexCount);
     }
+
+    private static IEnumerable<Mesh> Details(Mesh m) => m.LowDetail == null ? [m] : [m, m.LowDetail];
 
     // Culling and lighting both depend on it: every triangle's winding agrees with its vertex normals,
     // and closed shapes' normals point away from the centre.
@@ -31,7 +37,11 @@ public sealed class MeshTests
     [InlineData(PrimitiveMesh.Quad, false)]
     public void Triangles_face_along_their_normals_and_outwards(PrimitiveMesh kind, bool closed)
     {
-        var m = Mesh.GetPrimitive(kind);
+        foreach (var m in Details(Mesh.GetPrimitive(kind))) CheckFacing(m, kind, closed);
+    }
+
+    private static void CheckFacing(Mesh m, PrimitiveMesh kind, bool closed)
+    {
         var v = m.Vertices;
         var n = m.Normals;
         var t = m.Triangles;

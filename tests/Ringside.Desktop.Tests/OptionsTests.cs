@@ -1,0 +1,72 @@
+using Ringside.Desktop.Hosting;
+
+namespace Ringside.Desktop.Tests;
+
+public sealed class OptionsTests
+{
+    [Fact]
+    public void Every_option_is_read()
+    {
+        Assert.True(DesktopOptions.TryParse(
+            ["--data-dir", "/tmp/x", "--seed", "-7", "--mute", "--msaa", "--screenshot", "/tmp/s.png", "--frames", "12", "--scene", "markers"],
+            out var o, out _));
+        Assert.Equal(new DesktopOptions
+        {
+            DataDirectory = "/tmp/x", Seed = -7, Mute = true, Msaa = true, ScreenshotPath = "/tmp/s.png", Frames = 12, Scene = "markers",
+        }, o);
+        Assert.Equal(12, o.FrameLimit);
+    }
+
+    [Fact]
+    public void A_screenshot_alone_draws_a_few_frames_and_nothing_runs_forever_only_without_both()
+    {
+        Assert.True(DesktopOptions.TryParse(["--screenshot", "a.png"], out var shot, out _));
+        Assert.Equal(3, shot.FrameLimit);
+        Assert.True(DesktopOptions.TryParse([], out var plain, out _));
+        Assert.Null(plain.FrameLimit);
+        Assert.Equal("demo", plain.Scene);
+    }
+
+    [Theory]
+    [InlineData("unknown option '--fast'", "--fast")]
+    [InlineData("--seed needs an integer, got 'abc'", "--seed", "abc")]
+    [InlineData("--seed needs an integer, got ''", "--seed")]
+    [InlineData("--frames needs a positive integer, got '0'", "--frames", "0")]
+    [InlineData("--frames needs a positive integer, got '-3'", "--frames", "-3")]
+    [InlineData("--data-dir needs a folder", "--data-dir", "--mute")]
+    [InlineData("--screenshot needs a file name", "--screenshot")]
+    [InlineData("--scene needs one of demo, markers, meshes3000, level50, got 'moon'", "--scene", "moon")]
+    public void Bad_arguments_are_named(string expected, params string[] args)
+    {
+        Assert.False(DesktopOptions.TryParse(args, out _, out var error));
+        Assert.Equal(expected, error);
+    }
+
+    [Theory]
+    [InlineData(540, 960, 0, 0, 540, 960)]
+    [InlineData(1080, 960, 270, 0, 540, 960)]     // wide: bars left and right
+    [InlineData(540, 1200, 0, 120, 540, 960)]     // tall: bars above and below
+    [InlineData(333, 777, 0, 92, 333, 592)]
+    [InlineData(0, 0, 0, 0, 1, 1)]                // minimised
+    public void Viewport_is_the_largest_centred_portrait_box(int w, int h, int x, int y, int vw, int vh)
+    {
+        Assert.Equal(new Viewport(x, y, vw, vh), Viewport.Fit(w, h));
+    }
+
+    [Fact]
+    public void Data_folder_follows_xdg_unless_given()
+    {
+        Assert.True(DesktopOptions.TryParse(["--data-dir", "rel/dir"], out var given, out _));
+        Assert.Equal(Path.GetFullPath("rel/dir"), given.ResolveDataDirectory());
+        string? old = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        try
+        {
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", "/var/tmp/xdg");
+            Assert.Equal("/var/tmp/xdg/ringside", new DesktopOptions().ResolveDataDirectory());
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", old);
+        }
+    }
+}

@@ -1,0 +1,64 @@
+using System.Diagnostics;
+using System.Reflection;
+
+namespace Ringside.Desktop.Tests;
+
+/// <summary>Runs the built window program as a child process, optionally under a virtual display.</summary>
+internal static class WindowProgram
+{
+    private static readonly string DllPath = typeof(WindowProgram).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
+        .Single(a => a.Key == "DesktopPath").Value!;
+
+    public static bool HasVirtualDisplay => File.Exists("/usr/bin/xvfb-run") || File.Exists("/usr/local/bin/xvfb-run");
+
+    /// <summary>
+    /// True when the tests that need a virtual display can run. In CI they must: .ci/run installs it.
+    /// </summary>
+    public static bool CanRunWindowed()
+    {
+        if (HasVirtualDisplay) return true;
+        Assert.False(Environment.GetEnvironmentVariable("CI") == "true", "xvfb-run is missing; .ci/run should have installed it");
+        return false;
+    }
+
+    public static (int ExitCode, string Output, string Errors) Run(bool virtualDisplay, IDictionary<string, string?>? environment, params string[] args)
+    {
+        Assert.True(File.Exists(DllPath), $"The window program was not built at {DllPath}.");
+        var start = new ProcessStartInfo(virtualDisplay ? "xvfb-run" : DotnetHost())
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        if (virtualDisplay)
+        {
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", DotnetHost() }) start.ArgumentList.Add(a);
+        }
+        start.ArgumentList.Add(DllPath);
+        foreach (string a in args) start.ArgumentList.Add(a);
+        if (environment != null)
+            foreach (var (k, v) in environment)
+            {
+                if (v == null) start.Environment.Remove(k);
+                else start.Environment[k] = v;
+            }
+
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail("The window program did not finish.");
+        }
+        return (process.ExitCode, output.Result, errors.Result);
+    }
+
+    private static string DotnetHost()
+    {
+        if (Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host) return host;
+        string? current = Environment.ProcessPath;
+        if (current != null && Path.GetFileNameWithoutExtension(current) == "dotnet") return current;
+        return "dotnet";
+    }
+}

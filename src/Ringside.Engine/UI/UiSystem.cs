@@ -16,7 +16,8 @@ public sealed class UiSystem : RuntimeModule
     private bool captureEndsThisFrame;
     private UiButton? pressedButton;
 
-    private UiSystem(Runtime runtime) : base(runtime) { }
+    // A press on the UI goes to the UI only: the pointer system asks before it picks a collider.
+    private UiSystem(Runtime runtime) : base(runtime) => Pointer.PointerSystem.Of(runtime).UiHitTest = IsPointerOverUi;
 
     public static UiSystem Of(Runtime runtime) => runtime.GetOrAddModule(static r => new UiSystem(r));
 

@@ -1,5 +1,6 @@
 using Ringside.Desktop.Hosting;
 using Ringside.Desktop.Scenes;
+using Ringside.Game.Scene;
 
 namespace Ringside.Desktop;
 
@@ -11,7 +12,8 @@ public static class Program
         "markers" => MarkerScene.Build,
         "meshes3000" => MeshFieldScene.Build,
         "level50" => LevelSizedScene.Build,
-        _ => DemoScene.Build,
+        "demo" => DemoScene.Build,
+        _ => GameScene.Build,
     };
 
     public static int Main(string[] args)

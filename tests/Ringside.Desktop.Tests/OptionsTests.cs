@@ -24,7 +24,7 @@ public sealed class OptionsTests
         Assert.Equal(3, shot.FrameLimit);
         Assert.True(DesktopOptions.TryParse([], out var plain, out _));
         Assert.Null(plain.FrameLimit);
-        Assert.Equal("demo", plain.Scene);
+        Assert.Equal("game", plain.Scene);
     }
 
     [Theory]
@@ -35,7 +35,7 @@ public sealed class OptionsTests
     [InlineData("--frames needs a positive integer, got '-3'", "--frames", "-3")]
     [InlineData("--data-dir needs a folder", "--data-dir", "--mute")]
     [InlineData("--screenshot needs a file name", "--screenshot")]
-    [InlineData("--scene needs one of demo, markers, meshes3000, level50, got 'moon'", "--scene", "moon")]
+    [InlineData("--scene needs one of game, demo, markers, meshes3000, level50, got 'moon'", "--scene", "moon")]
     public void Bad_arguments_are_named(string expected, params string[] args)
     {
         Assert.False(DesktopOptions.TryParse(args, out _, out var error));

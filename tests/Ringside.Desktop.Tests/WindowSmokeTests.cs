@@ -9,7 +9,7 @@ public sealed class WindowSmokeTests
         if (!WindowProgram.CanRunWindowed()) return;
         using var dir = new TempFolder();
         string shot = dir.File("shots/demo.png");
-        var (code, _, errors) = WindowProgram.Run(true, null, "--screenshot", shot, "--frames", "30", "--data-dir", dir.File("data"));
+        var (code, _, errors) = WindowProgram.Run(true, null, "--scene", "demo", "--screenshot", shot, "--frames", "30", "--data-dir", dir.File("data"));
 
         Assert.True(code == 0, $"exit {code}: {errors}");
         Assert.DoesNotContain("Exception", errors);

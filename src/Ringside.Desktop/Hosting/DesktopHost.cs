@@ -39,6 +39,7 @@ internal sealed class DesktopHost
         {
             DataDirectory = options.ResolveDataDirectory(),
             Seed = options.Seed ?? Environment.TickCount,
+            DisplayRefreshRate = MonitorRefreshRate(),
         });
         var painter = new FramePainter(runtime.Log.Warning);
         var input = new RaylibInput();
@@ -102,12 +103,15 @@ internal sealed class DesktopHost
         int wanted;
         if (options.Bench || fixedStep) wanted = 0;
         else if (runtime.Time.TargetFrameRate > 0) wanted = runtime.Time.TargetFrameRate;
-        else
-        {
-            int hz = GetMonitorRefreshRate(GetCurrentMonitor());
-            wanted = hz > 0 ? hz : 60;
-        }
+        else wanted = MonitorRefreshRate();
         if (wanted != applied) SetTargetFPS(wanted);
         return wanted;
+    }
+
+    // Virtual displays report no rate: 60 then.
+    private static int MonitorRefreshRate()
+    {
+        int hz = GetMonitorRefreshRate(GetCurrentMonitor());
+        return hz > 0 ? hz : 60;
     }
 }

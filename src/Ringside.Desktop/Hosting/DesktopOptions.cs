@@ -13,12 +13,12 @@ public sealed record DesktopOptions
           --msaa               4x anti-aliasing (about half the frame rate on software GL)
           --screenshot FILE    write a PNG of the last frame drawn (with --frames, else after 3 frames)
           --frames N           draw N frames at a fixed 1/60 s step, then exit
-          --scene NAME         demo (default), markers, meshes3000 or level50 (test and timing scenes)
+          --scene NAME         game (default); demo, markers, meshes3000 or level50 are test and timing scenes
           --bench              no frame cap; print frame times and draw calls on exit
           --help               this text
         """;
 
-    public static readonly string[] SceneNames = ["demo", "markers", "meshes3000", "level50"];
+    public static readonly string[] SceneNames = ["game", "demo", "markers", "meshes3000", "level50"];
 
     public string? DataDirectory { get; init; }
     public int? Seed { get; init; }
@@ -26,7 +26,7 @@ public sealed record DesktopOptions
     public bool Msaa { get; init; }
     public string? ScreenshotPath { get; init; }
     public int? Frames { get; init; }
-    public string Scene { get; init; } = "demo";
+    public string Scene { get; init; } = "game";
     public bool Bench { get; init; }
     public bool Help { get; init; }
 

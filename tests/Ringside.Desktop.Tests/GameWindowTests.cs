@@ -1,0 +1,49 @@
+using Microsoft.Data.Sqlite;
+
+namespace Ringside.Desktop.Tests;
+
+/// <summary>The game itself in the window, started twice on one save folder as a player would.</summary>
+public sealed class GameWindowTests
+{
+    [Fact]
+    public void The_game_draws_its_board_and_its_save_outlives_the_process()
+    {
+        if (!WindowProgram.CanRunWindowed()) return;
+        using var dir = new TempFolder();
+        string data = dir.File("data");
+        string shot = dir.File("game.png");
+
+        var (code, _, errors) = WindowProgram.Run(true, null, "--screenshot", shot, "--frames", "60", "--mute", "--data-dir", data);
+        Assert.True(code == 0, $"exit {code}: {errors}");
+        Assert.DoesNotContain("Exception", errors);
+        var png = Png.Load(shot);
+        Assert.Equal((540, 960), (png.Width, png.Height));
+        Assert.True(png.DistinctColors() > 200, $"only {png.DistinctColors()} colours: the frame looks blank");
+
+        var first = StoredRows(data);
+        Assert.Equal(1, first["JustOnceOnGameStart"]);
+        Assert.Equal(0, first["(2.00, 0.00)"]);   // the starting boxer, level 1, saved at once
+
+        // A second start loads that boxer instead of giving another.
+        (code, _, errors) = WindowProgram.Run(true, null, "--frames", "30", "--mute", "--data-dir", data);
+        Assert.True(code == 0, $"exit {code}: {errors}");
+        Assert.Equal(first, StoredRows(data));
+    }
+
+    private static Dictionary<string, long> StoredRows(string dataDirectory)
+    {
+        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = Path.Combine(dataDirectory, "progress.db"),
+            Mode = SqliteOpenMode.ReadOnly,
+            Pooling = false,
+        }.ToString());
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT key, value FROM store";
+        using var reader = command.ExecuteReader();
+        var rows = new Dictionary<string, long>();
+        while (reader.Read()) rows[reader.GetString(0)] = reader.GetInt64(1);
+        return rows;
+    }
+}

@@ -91,7 +91,7 @@ internal sealed class DesktopHost
             painter.Paint(runtime, new FrameTarget(GetScreenWidth(), GetScreenHeight(), viewport));
             EndDrawing();
             runtime.EndFrame();
-            report?.Add(elapsed * 1000.0, painter.Stats.CpuMilliseconds, painter.Stats.DrawCalls, painter.Stats.MeshesDrawn);
+            report?.Add(elapsed * 1000.0, painter.Stats.CpuMilliseconds, painter.Stats.CollectMilliseconds, painter.Stats.DrawCalls, painter.Stats.MeshesDrawn);
             if (lastFrame) break;
         }
     }

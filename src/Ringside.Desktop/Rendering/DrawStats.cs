@@ -8,10 +8,12 @@ internal sealed class DrawStats
     public int MeshesDrawn;
     public int RenderersCulled;
     public double CpuMilliseconds;
+    /// <summary>The part of the CPU time spent walking the scene and packing instances; the rest is GL submission.</summary>
+    public double CollectMilliseconds;
 
     public void Reset()
     {
         DrawCalls = MeshesDrawn = RenderersCulled = 0;
-        CpuMilliseconds = 0;
+        CpuMilliseconds = CollectMilliseconds = 0;
     }
 }

@@ -76,7 +76,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var vp = target.Scene;
         eye = cameraPos;
         pixelsPerUnitAtOne = vp.Height * 0.5f / MathF.Tan(camera.fieldOfView * MathF.PI / 360f);
+        long collectStart = System.Diagnostics.Stopwatch.GetTimestamp();
         Collect(runtime, stats);
+        stats.CollectMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(collectStart).TotalMilliseconds;
 
         Rlgl.DrawRenderBatchActive();
         var previousProjection = Rlgl.GetMatrixProjection();

@@ -22,4 +22,9 @@ public sealed class FinishLine : Component
     public void InstantiateBags()
     {
     }
+
+    /// <summary>The bag of boxer column <paramref name="value"/> takes a super punch.</summary>
+    public void PunchBag(int value)
+    {
+    }
 }

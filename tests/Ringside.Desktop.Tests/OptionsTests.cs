@@ -8,11 +8,11 @@ public sealed class OptionsTests
     public void Every_option_is_read()
     {
         Assert.True(DesktopOptions.TryParse(
-            ["--data-dir", "/tmp/x", "--seed", "-7", "--mute", "--msaa", "--screenshot", "/tmp/s.png", "--frames", "12", "--scene", "markers"],
+            ["--data-dir", "/tmp/x", "--seed", "-7", "--mute", "--msaa", "--screenshot", "/tmp/s.png", "--frames", "12", "--scene", "markers", "--autoplay"],
             out var o, out _));
         Assert.Equal(new DesktopOptions
         {
-            DataDirectory = "/tmp/x", Seed = -7, Mute = true, Msaa = true, ScreenshotPath = "/tmp/s.png", Frames = 12, Scene = "markers",
+            DataDirectory = "/tmp/x", Seed = -7, Mute = true, Msaa = true, ScreenshotPath = "/tmp/s.png", Frames = 12, Scene = "markers", AutoPlay = true,
         }, o);
         Assert.Equal(12, o.FrameLimit);
     }

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Raylib_cs;
 using Ringside.Desktop.Audio;
+using Ringside.Desktop.AutoPlay;
 using Ringside.Desktop.Input;
 using Ringside.Desktop.Rendering;
 using Ringside.Engine.Audio;
@@ -46,12 +47,13 @@ internal sealed class DesktopHost
         var audio = AudioDevice.Open(options.Mute, runtime.Log);
         AudioSystem.Of(runtime).Output = audio;
         var report = options.Bench ? new FrameReport() : null;
+        var bot = options.AutoPlay ? new AutoPlayer() : null;
         try
         {
             var viewport = Viewport.Fit(GetScreenWidth(), GetScreenHeight());
             runtime.SetScreenSize(viewport.Width, viewport.Height);
             runtime.LoadScene(scene);
-            Loop(runtime, painter, input, report);
+            Loop(runtime, painter, input, bot, report);
             if (report != null) Console.WriteLine(report.Summary(options.Scene, viewport.Width, viewport.Height));
         }
         finally
@@ -66,7 +68,7 @@ internal sealed class DesktopHost
         return 0;
     }
 
-    private void Loop(Runtime runtime, FramePainter painter, RaylibInput input, FrameReport? report)
+    private void Loop(Runtime runtime, FramePainter painter, RaylibInput input, AutoPlayer? bot, FrameReport? report)
     {
         int? limit = options.FrameLimit;
         bool fixedStep = limit != null;
@@ -78,6 +80,7 @@ internal sealed class DesktopHost
             var viewport = Viewport.Fit(GetScreenWidth(), GetScreenHeight());
             runtime.SetScreenSize(viewport.Width, viewport.Height);
             input.Poll(runtime.Input, viewport);
+            bot?.Feed(runtime);
 
             long now = Stopwatch.GetTimestamp();
             float elapsed = (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds;

@@ -14,6 +14,7 @@ public sealed record DesktopOptions
           --screenshot FILE    write a PNG of the last frame drawn (with --frames, else after 3 frames)
           --frames N           draw N frames at a fixed 1/60 s step, then exit
           --scene NAME         game (default); demo, markers, meshes3000 or level50 are test and timing scenes
+          --autoplay           a bot plays the game: merges, buys, fights, goes on
           --bench              no frame cap; print frame times and draw calls on exit
           --help               this text
         """;
@@ -28,6 +29,7 @@ public sealed record DesktopOptions
     public int? Frames { get; init; }
     public string Scene { get; init; } = "game";
     public bool Bench { get; init; }
+    public bool AutoPlay { get; init; }
     public bool Help { get; init; }
 
     /// <summary>Frames to draw before exiting, or null to run until the window closes.</summary>
@@ -59,6 +61,9 @@ public sealed record DesktopOptions
                     break;
                 case "--bench":
                     options = options with { Bench = true };
+                    break;
+                case "--autoplay":
+                    options = options with { AutoPlay = true };
                     break;
                 case "--data-dir":
                 {

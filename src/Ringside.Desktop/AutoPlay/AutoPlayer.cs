@@ -1,0 +1,158 @@
+using System.Numerics;
+using Ringside.Engine.Cameras;
+using Ringside.Engine.Input;
+using Ringside.Engine.UI;
+using Ringside.Game.Board;
+using Ringside.Game.Flow;
+using Ringside.Game.Ui;
+
+namespace Ringside.Desktop.AutoPlay;
+
+/// <summary>
+/// A bot that plays through the same pointer path as a player: it dismisses panels and hints,
+/// merges boxers of one level, buys while money and cells allow, then fights, and goes on to the
+/// next level after a win. It decides between gestures only, a few times a second.
+/// </summary>
+internal sealed class AutoPlayer
+{
+    private const float ThinkSeconds = 0.45f;
+    private const int DragFrames = 12;
+    private static readonly Vector3 GripOffset = new(0, 0.7f, 0);
+
+    private readonly Queue<Gesture> gesture = new();
+    private readonly List<UiButton> buttons = [];
+    private float wait = 1f;
+
+    private enum Kind { Down, Move, Up }
+
+    private readonly record struct Gesture(Kind Kind, Vector2 At);
+
+    /// <summary>Called once per frame before the runtime's frame, after the real input was polled.</summary>
+    public void Feed(Runtime runtime)
+    {
+        var input = runtime.Input;
+        if (gesture.Count > 0)
+        {
+            Perform(input, gesture.Dequeue());
+            return;
+        }
+        wait -= runtime.Time.UnscaledDeltaTime;
+        if (wait > 0f) return;
+        wait = ThinkSeconds;
+        Think(runtime);
+    }
+
+    private static void Perform(InputState input, Gesture g)
+    {
+        switch (g.Kind)
+        {
+            case Kind.Down: input.QueuePointerDown(g.At); break;
+            case Kind.Move: input.QueuePointerPosition(g.At); break;
+            case Kind.Up: input.QueuePointerUp(g.At); break;
+        }
+    }
+
+    private void Think(Runtime runtime)
+    {
+        if (CanvasManager.Instance is not { IsAlive: true } hud) return;
+        var ui = UiSystem.Of(runtime);
+
+        // Panels and hints first: any live button that isn't one of the HUD's own.
+        CollectButtons(ui);
+        foreach (var b in buttons)
+            if (b != hud.addNewboxerButton && b != hud.fightButton && b != hud.restartButton && b != hud.nextLevelButton)
+            {
+                Press(ui, b);
+                return;
+            }
+
+        switch (GameManager.gameState)
+        {
+            case GameManager.GameStates.LEVEL_END:
+                if (IsLive(hud.nextLevelButton)) Press(ui, hud.nextLevelButton);
+                return;
+            case GameManager.GameStates.MERGE:
+                if (AnySettling()) return;   // a boxer held or sliding to its cell may yet be a merge partner
+                if (TryMerge(runtime)) return;
+                if (IsLive(hud.addNewboxerButton) && MoneyManager.Money >= MoneyManager.NewBoxerCost && HasFreeCell())
+                {
+                    Press(ui, hud.addNewboxerButton);
+                    return;
+                }
+                if (IsLive(hud.fightButton)) Press(ui, hud.fightButton);
+                return;
+        }
+    }
+
+    private bool TryMerge(Runtime runtime)
+    {
+        var roster = BoxerManager.Instance.activeBoxersOnLevel;
+        for (int level = 0; level < (int)BoxerController.BoxerLevel.LEVEL6; level++)
+        {
+            BoxerController? first = null;
+            foreach (var boxer in roster)
+            {
+                if (!boxer.IsAlive || !boxer.GameObject.ActiveInHierarchy || (int)boxer.boxerLevel != level) continue;
+                if (first == null)
+                {
+                    first = boxer;
+                    continue;
+                }
+                var camera = CameraSystem.Of(runtime).Main;
+                if (camera == null) return false;
+                Drag(Screen(camera, boxer.Transform.Position + GripOffset), Screen(camera, first.activeGrid.Transform.Position));
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private static bool AnySettling()
+    {
+        foreach (var boxer in BoxerManager.Instance.activeBoxersOnLevel)
+            if (boxer.IsAlive && boxer.GameObject.ActiveInHierarchy && boxer.canClickBoxer) return true;
+        return false;
+    }
+
+    private static bool HasFreeCell()
+    {
+        foreach (var cell in GridManager.Instance.activeGridList)
+            if (cell.myBoxer == null) return true;
+        return false;
+    }
+
+    private void CollectButtons(UiSystem ui)
+    {
+        buttons.Clear();
+        foreach (var canvas in ui.Canvases)
+        {
+            if (!canvas.GameObject.ActiveInHierarchy) continue;
+            canvas.GameObject.GetComponentsInChildren(buttons);
+        }
+        buttons.RemoveAll(b => !IsLive(b));
+    }
+
+    private static bool IsLive(UiButton b) => b.IsAlive && b.GameObject.ActiveInHierarchy && b.interactable;
+
+    private void Press(UiSystem ui, UiButton button)
+    {
+        var at = ui.CanvasToScreen(button.RectTransform.CanvasRect.Center);
+        gesture.Enqueue(new Gesture(Kind.Move, at));
+        gesture.Enqueue(new Gesture(Kind.Down, at));
+        gesture.Enqueue(new Gesture(Kind.Up, at));
+    }
+
+    private void Drag(Vector2 from, Vector2 to)
+    {
+        gesture.Enqueue(new Gesture(Kind.Move, from));
+        gesture.Enqueue(new Gesture(Kind.Down, from));
+        for (int i = 1; i <= DragFrames; i++) gesture.Enqueue(new Gesture(Kind.Move, Vector2.Lerp(from, to, i / (float)DragFrames)));
+        gesture.Enqueue(new Gesture(Kind.Up, to));
+    }
+
+    private static Vector2 Screen(Camera camera, Vector3 world)
+    {
+        var p = camera.WorldToScreenPoint(world);
+        return new Vector2(p.X, p.Y);
+    }
+}

@@ -1,0 +1,35 @@
+using Ringside.Desktop.AutoPlay;
+using Ringside.Engine.Hosting;
+using Ringside.Game.Board;
+using Ringside.Game.Flow;
+using Ringside.Game.Scene;
+
+namespace Ringside.Desktop.Tests;
+
+/// <summary>The bot on the real scene, headless, through the same pointer queue as the mouse.</summary>
+public sealed class AutoPlayerTests
+{
+    [Fact]
+    public void On_a_fresh_save_it_buys_merges_dismisses_the_panel_and_fights()
+    {
+        EventManager.ClearAll();
+        using var dir = new TempFolder();
+        using var host = new GameHost(GameScene.Build, dataDirectory: dir.Path);
+        var bot = new AutoPlayer();
+        var store = host.Runtime.Store;
+
+        bool fought = false;
+        for (int frame = 0; frame < 60 * 20 && !fought; frame++)
+        {
+            bot.Feed(host.Runtime);
+            host.Step();
+            fought = GameManager.gameState == GameManager.GameStates.COMBAT;
+        }
+
+        Assert.True(fought, "the bot never pressed FIGHT");
+        Assert.Equal(0, store.GetInt("Money", -1));             // one boxer bought with the 50 it had
+        Assert.Equal(2, store.GetInt("MaxBoxerLevel", -1));     // the gift and the bought one merged
+        Assert.Single(BoxerManager.Instance.activeBoxersOnLevel);
+        Assert.False(Ringside.Game.Ui.CanvasManager.Instance.boxerPanel.GameObject.ActiveInHierarchy);
+    }
+}

@@ -12,8 +12,7 @@ public sealed class LineRenderer : Renderer
 
     private Vector3[] points = new Vector3[2];
     private int count;
-    private Material sharedMaterial = DefaultMaterial;
-    private bool ownsMaterial;
+    private MaterialSlot material = new(DefaultMaterial);
 
     public float width = 0.1f;
     public Color color = Color.White;
@@ -21,37 +20,19 @@ public sealed class LineRenderer : Renderer
     /// <summary>The material as given, possibly shared with other renderers.</summary>
     public Material SharedMaterial
     {
-        get => sharedMaterial;
-        set
-        {
-            ArgumentNullException.ThrowIfNull(value);
-            sharedMaterial = value;
-            ownsMaterial = false;
-        }
+        get => material.Shared;
+        set => material.Shared = value;
     }
 
     /// <summary>This line's own material: the first read copies the shared one.</summary>
     public Material Material
     {
-        get
-        {
-            if (!ownsMaterial)
-            {
-                sharedMaterial = sharedMaterial.Clone(sharedMaterial.Name + " (instance)");
-                ownsMaterial = true;
-            }
-            return sharedMaterial;
-        }
-        set
-        {
-            ArgumentNullException.ThrowIfNull(value);
-            sharedMaterial = value;
-            ownsMaterial = true;
-        }
+        get => material.Own;
+        set => material.Own = value;
     }
 
     /// <summary>The colour drawn.</summary>
-    public Color ResolveColor() => color * sharedMaterial.Color;
+    public Color ResolveColor() => color * material.Shared.Color;
 
     /// <summary>Points are in world space; when false, in this object's local space.</summary>
     public bool useWorldSpace = true;

@@ -10,8 +10,7 @@ public sealed class MeshRenderer : Renderer
 {
     private static readonly Material DefaultMaterial = new("Default", Color.White);
 
-    private Material sharedMaterial = DefaultMaterial;
-    private bool ownsMaterial;
+    private MaterialSlot material = new(DefaultMaterial);
     private PropertySet? overrides;
 
     public Mesh Mesh { get; set; } = Mesh.GetPrimitive(PrimitiveMesh.Cube);
@@ -19,33 +18,15 @@ public sealed class MeshRenderer : Renderer
     /// <summary>The material as given, possibly shared with other renderers.</summary>
     public Material SharedMaterial
     {
-        get => sharedMaterial;
-        set
-        {
-            ArgumentNullException.ThrowIfNull(value);
-            sharedMaterial = value;
-            ownsMaterial = false;
-        }
+        get => material.Shared;
+        set => material.Shared = value;
     }
 
     /// <summary>This renderer's own material: the first read copies the shared one, so changes touch only this renderer.</summary>
     public Material Material
     {
-        get
-        {
-            if (!ownsMaterial)
-            {
-                sharedMaterial = sharedMaterial.Clone(sharedMaterial.Name + " (instance)");
-                ownsMaterial = true;
-            }
-            return sharedMaterial;
-        }
-        set
-        {
-            ArgumentNullException.ThrowIfNull(value);
-            sharedMaterial = value;
-            ownsMaterial = true;
-        }
+        get => material.Own;
+        set => material.Own = value;
     }
 
     public void SetPrimitive(PrimitiveMesh kind) => Mesh = Mesh.GetPrimitive(kind);
@@ -74,16 +55,16 @@ public sealed class MeshRenderer : Renderer
     public Color ResolveColor() => ResolveColor(ShaderProperty.BaseColor);
 
     public Color ResolveColor(int id) =>
-        overrides != null && overrides.TryGetColor(id, out var c) ? c : sharedMaterial.GetColor(id);
+        overrides != null && overrides.TryGetColor(id, out var c) ? c : material.Shared.GetColor(id);
 
     public float ResolveFloat(int id) =>
-        overrides != null && overrides.TryGetFloat(id, out var f) ? f : sharedMaterial.GetFloat(id);
+        overrides != null && overrides.TryGetFloat(id, out var f) ? f : material.Shared.GetFloat(id);
 
     /// <summary>World units the surface is pushed out along its normals.</summary>
     public float ResolveInflate() => ResolveFloat(ShaderProperty.Inflate);
 
     /// <summary>Drawn in the transparent pass: a transparent material or a colour with alpha below 1.</summary>
-    public bool IsTransparent => sharedMaterial.Transparent || ResolveColor().A < 0.999f;
+    public bool IsTransparent => material.Shared.Transparent || ResolveColor().A < 0.999f;
 
     /// <summary>The nearest <see cref="RenderGroup"/> on this object or above, or null.</summary>
     public RenderGroup? Group

@@ -12,6 +12,7 @@ public sealed partial class PhysicsWorld
     private readonly DynamicTree.RayCastFilterPre rayPreFilter;
     private int rayMask;
     private bool rayHitsTriggers;
+    private Collider? rayIgnored;
 
     /// <summary>
     /// The nearest non-trigger collider on the masked layers that the ray meets within
@@ -20,6 +21,24 @@ public sealed partial class PhysicsWorld
     /// </summary>
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RaycastHit hit) =>
         Cast(origin, direction, maxDistance, layerMask, hitTriggers: false, out hit);
+
+    /// <summary>
+    /// As <see cref="Raycast(Vector3, Vector3, float, int, out RaycastHit)"/>, passing over
+    /// <paramref name="ignored"/>: a ray cast from inside the caster's own collider would otherwise
+    /// always meet it at distance 0.
+    /// </summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, Collider? ignored, out RaycastHit hit)
+    {
+        rayIgnored = ignored;
+        try
+        {
+            return Cast(origin, direction, maxDistance, layerMask, hitTriggers: false, out hit);
+        }
+        finally
+        {
+            rayIgnored = null;
+        }
+    }
 
     /// <summary>As <see cref="Raycast(Vector3, Vector3, float, int, out RaycastHit)"/>, triggers included on request.</summary>
     internal bool Cast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool hitTriggers, out RaycastHit hit)
@@ -46,6 +65,7 @@ public sealed partial class PhysicsWorld
         if (proxy is not ColliderShape shape) return false;
         var c = shape.Collider;
         if (c.isTrigger && !rayHitsTriggers) return false;
+        if (ReferenceEquals(c, rayIgnored)) return false;
         return (rayMask & (1 << c.GameObject.Layer)) != 0;
     }
 }

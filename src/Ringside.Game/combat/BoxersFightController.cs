@@ -1,12 +1,20 @@
+using System.Collections;
+using System.Numerics;
 using Ringside.Engine;
+using Ringside.Engine.Physics;
+using Ringside.Engine.Sequences;
+using Ringside.Engine.Tweens;
 using Ringside.Game.Board;
+using Ringside.Game.Enemies;
 using Ringside.Game.Flow;
+using Ringside.Game.Ui;
 
 namespace Ringside.Game.Combat;
 
 /// <summary>
-/// The fight half of a boxer. It listens for the fight start; once the run starts the boxer can no
-/// longer be picked up.
+/// The fight half of a boxer. From the fight start it runs its column, looks ahead for the boxer and
+/// the enemy in front, and decides each physics step whether to run, wait, punch, knock an enemy out
+/// on the run, or give in. Every landed standing punch costs the boxer as much health as it deals.
 /// </summary>
 public sealed class BoxersFightController : Component
 {
@@ -17,19 +25,214 @@ public sealed class BoxersFightController : Component
         DEAD = 2,
     }
 
+    /// <summary>Speed on an open road: no boxer ahead and no enemy within <see cref="OpenRoadDistance"/>.</summary>
+    public const float OpenRoadSpeed = 12f;
+    public const float BoxerRayDistance = 100f;
+    public const float OpenRoadDistance = 5f;
+    public const float ContactDistance = 0.7f;
+    public const float RunThroughDistance = 2f;
+    /// <summary>A follower closes up to this z distance of a punching boxer ahead, then waits.</summary>
+    public const float FollowGap = 3.5f;
+    private const float TurnSeconds = 0.1f;
+    private const float PunchCooldownSeconds = 0.1f;
+
+    private static readonly WaitSeconds TurnWait = new(TurnSeconds);
+    private static readonly WaitSeconds PunchCooldown = new(PunchCooldownSeconds);
+
     public States state = States.RUNNING;
+    public int enemyLayer = 1 << 7;
+    public int boxerLayer = 1 << 8;
+    private RaycastHit hit;
+    private BoxerAnimationManager animationManager = null!;
+    private Enemy? activeEnemy;
+    public BoxersFightController? boxerInFrontOfMe;
     public BoxerController boxerController = null!;
     public bool canRun;
+    private LevelTextOnBoxers? boxerLevelText;
+    public float health;
+    public float damage;
+    public bool dead;
+    private int leftOrRightPunch;
+    private float raycastDistForRunPunch;
+    public float movementSpeed;
     public bool reachedFinishLine;
     public bool permanentDead;
-    public bool dead;
     public bool idle;
+    public bool canPunch;
 
-    protected override void Awake() => boxerController = GetComponent<BoxerController>()!;
+    private PhysicsWorld physics = null!;
+    private Collider? ownCollider;
+
+    protected override void Awake()
+    {
+        animationManager = GetComponent<BoxerAnimationManager>()!;
+        boxerLevelText = GetComponentInChildren<LevelTextOnBoxers>(includeInactive: true);
+        boxerController = GetComponent<BoxerController>()!;
+        physics = PhysicsWorld.Of(Runtime);
+        // The boxer ray starts inside the boxer's own body, which it must not take for a boxer ahead.
+        ownCollider = GetComponent<Collider>();
+    }
+
+    protected override void Start()
+    {
+        var settings = boxerController.boxerSettings;
+        health = settings.health;
+        damage = settings.damage;
+        raycastDistForRunPunch = settings.raycastDist;
+    }
 
     protected override void OnEnable() => EventManager.RunBoxers += StartRunEvent;
 
     protected override void OnDisable() => EventManager.RunBoxers -= StartRunEvent;
 
-    public void StartRunEvent() => boxerController.rayBlock = true;
+    public void StartRunEvent() => StartSequence(StartRun());
+
+    public IEnumerator StartRun()
+    {
+        boxerController.rayBlock = true;
+        Transform.RotateTo(Quaternion.Identity, TurnSeconds);
+        yield return TurnWait;
+        animationManager.TransitRun();
+        canRun = true;
+        if (boxerLevelText != null) boxerLevelText.GameObject.SetActive(false);
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (canRun && !FightStep()) return;
+        GoOnWhenSpent();
+    }
+
+    // One step of the run; false when the step ends early.
+    private bool FightStep()
+    {
+        // Boxer ahead: follow at its speed.
+        if (physics.Raycast(Transform.Position, Transform.Forward, BoxerRayDistance, boxerLayer, ownCollider, out hit))
+        {
+            boxerInFrontOfMe = hit.gameObject.GetComponent<BoxersFightController>();
+            movementSpeed = boxerInFrontOfMe!.movementSpeed;
+        }
+        else
+        {
+            movementSpeed = boxerController.boxerSettings.speed;
+        }
+
+        // Open road: nobody ahead and no enemy near.
+        if (!BoxerAheadKnown && !Cast(OpenRoadDistance)) movementSpeed = OpenRoadSpeed;
+
+        if (Cast(ContactDistance))
+        {
+            var enemy = EnemyHit();
+            if (dead)
+            {
+                // Spent: give in to a living enemy and let it punch.
+                animationManager.TransitIdle();
+                activeEnemy = enemy;
+                if (enemy.health > 0)
+                {
+                    enemy.PunchABoxer(animationManager);
+                    canRun = false;
+                    idle = true;
+                    return false;
+                }
+            }
+            if (canPunch || BoxerAheadInPlay) return false;
+            // A spent boxer throws no standing punch: nothing would end it, so it runs on instead.
+            if (!dead)
+            {
+                activeEnemy = enemy;
+                enemy.SetRandomIdle();
+                state = States.PUNCHING;
+                animationManager.PunchAEnemy();
+                canPunch = true;
+            }
+        }
+
+        if (state == States.RUNNING)
+        {
+            if (MustWait())
+            {
+                idle = true;
+                animationManager.TransitIdle();
+            }
+            else
+            {
+                idle = false;
+                animationManager.TransitRun();
+                var p = Transform.Position;
+                Transform.Position = new Vector3(p.X, p.Y, p.Z + movementSpeed * GameTime.FixedDeltaTime);
+            }
+        }
+
+        // Run-through: an enemy one punch would kill falls as the boxer reaches it, at no cost.
+        if (Cast(RunThroughDistance))
+        {
+            if (state == States.PUNCHING || BoxerAheadInPlay) return false;
+            boxerInFrontOfMe = null;
+            var enemy = EnemyHit();
+            activeEnemy = enemy;
+            if (enemy.health - damage <= 0) enemy.DieFast(leftOrRightPunch % 2);
+        }
+
+        // Run punch: swing at such an enemy a little earlier, so the knock-out reads as a punch.
+        if (Cast(raycastDistForRunPunch))
+        {
+            var enemy = EnemyHit();
+            if (state == States.PUNCHING || enemy == activeEnemy || BoxerAheadInPlay) return false;
+            activeEnemy = enemy;
+            if (enemy.health - damage <= 0)
+            {
+                leftOrRightPunch++;
+                animationManager.AttackRunCor(leftOrRightPunch % 2);
+            }
+        }
+        return true;
+    }
+
+    // A spent boxer whose enemy left without punching runs on.
+    private void GoOnWhenSpent()
+    {
+        if (dead && !permanentDead && !Cast(ContactDistance) && !reachedFinishLine) canRun = true;
+    }
+
+    private bool MustWait()
+    {
+        if (!BoxerAheadKnown) return false;
+        var ahead = boxerInFrontOfMe!;
+        if (ahead.idle) return true;
+        return ahead.state == States.PUNCHING && MathF.Abs(ahead.Transform.Position.Z - Transform.Position.Z) <= FollowGap;
+    }
+
+    private bool BoxerAheadKnown => boxerInFrontOfMe;
+
+    // A boxer ahead that has not been knocked out leaves the enemies to it.
+    private bool BoxerAheadInPlay => boxerInFrontOfMe && !boxerInFrontOfMe!.permanentDead;
+
+    private bool Cast(float distance) => physics.Raycast(Transform.Position, Transform.Forward, distance, enemyLayer, out hit);
+
+    private Enemy EnemyHit() => hit.gameObject.GetComponent<Enemy>()!;
+
+    /// <summary>Called by the punch clip's event at impact, with the punch side the enemy reacts to.</summary>
+    public void EndPunch(int value)
+    {
+        StartSequence(EndPunching());
+        if (activeEnemy) activeEnemy!.TakeDamage(value, damage, this);
+    }
+
+    /// <summary>A landed punch costs the boxer its own damage; the next punch may start shortly after.</summary>
+    public IEnumerator EndPunching()
+    {
+        health -= damage;
+        if (health <= 0) dead = true;
+        yield return PunchCooldown;
+        canPunch = false;
+    }
+
+    public void EndRun()
+    {
+        reachedFinishLine = true;
+        canRun = false;
+    }
+
+    public void Die() => dead = true;
 }

@@ -151,4 +151,23 @@ public class RaycastTests
         Assert.True(world.Raycast(Origin, Vector3.UnitZ, 30f, PhysicsWorld.AllLayers, out var hit));
         Assert.Equal(8.5f, hit.distance, 2);
     }
+
+    [Fact]
+    public void RayFromInsideACollider_MeetsItAtOnce_UnlessItIsPassedOver()
+    {
+        using var rt = Corridor();
+        var world = PhysicsWorld.Of(rt);
+        var own = PhysicsScene.Box(rt, "own", Origin, layer: 1);
+
+        Assert.True(world.Raycast(Origin, Vector3.UnitZ, 30f, 1 << 1, out var hit));
+        Assert.Equal("own", hit.gameObject.Name);
+        Assert.Equal(0f, hit.distance, 3);
+
+        Assert.True(world.Raycast(Origin, Vector3.UnitZ, 30f, 1 << 1, own, out hit));
+        Assert.Equal("wall", hit.gameObject.Name);
+        Assert.Equal(4.5f, hit.distance, 3);
+        // Passing one collider over lasts for that cast only.
+        Assert.True(world.Raycast(Origin, Vector3.UnitZ, 30f, 1 << 1, out hit));
+        Assert.Equal("own", hit.gameObject.Name);
+    }
 }

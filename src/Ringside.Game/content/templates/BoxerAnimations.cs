@@ -7,8 +7,10 @@ using static Ringside.Game.Content.Templates.BoxerRig;
 namespace Ringside.Game.Content.Templates;
 
 /// <summary>
-/// The boxer's animation content made in code: six idle poses chosen by "Random" 0..5 on the model,
-/// and the spawn jump on the holder above it, whose exit shows the level label.
+/// The boxer's animation content made in code. On the model: six idle poses chosen by "Random" 0..5,
+/// the run, six standing punches, the knock-out, the super punch and three victories, and a run punch
+/// per hand on two override layers. On the holder above it: the spawn jump, whose exit shows the
+/// level label.
 /// </summary>
 internal static class BoxerAnimations
 {
@@ -26,18 +28,79 @@ internal static class BoxerAnimations
     public static AnimatorController ModelController => Model.Value;
     public static AnimatorController JumpController => Jump.Value;
 
+    public const string RunState = "Run";
+    public const string DieState = "Die";
+    public const string SuperPunchState = "SuperPunch";
+    public const string RunPunchState = "RunPunch";
+    public const string AttackRunSpeedParameter = "AttackRunSpeed";
+    public const string MotionTimeParameter = "MotionTime";
+    public const string JumpingParameter = "Jumping";
+    /// <summary>"Random" at this value drops the boxer into its knock-out fall.</summary>
+    public const int DieRandomValue = -3;
+    public const int RightRunPunchLayer = 1;
+    public const int LeftRunPunchLayer = 2;
+
+    /// <summary>Punch side each standing punch carries at impact: 0 hits the enemy's right, 1 its left, 2 its front.</summary>
+    public static readonly IReadOnlyDictionary<string, int> PunchSides = new Dictionary<string, int>
+    {
+        ["L1"] = 2, ["L2"] = 0, ["L3"] = 2,
+        ["R1"] = 2, ["R2"] = 1, ["R3"] = 2,
+    };
+
+    private static readonly string[] ArmL = [UpperArmL, LowerArmL, HandL];
+    private static readonly string[] ArmR = [UpperArmR, LowerArmR, HandR];
+
     private static AnimatorController BuildModelController()
     {
         var controller = new AnimatorController("Boxer", Rig);
         controller.AddInt(RandomParameter);
+        controller.AddFloat(AttackRunSpeedParameter);
+        controller.AddFloat(MotionTimeParameter);
+        controller.AddBool(JumpingParameter);
         var layer = controller.BaseLayer;
+
+        // An empty entry state hands over to the idle that "Random" names on the first step.
+        var entry = layer.AddState("Entry", null);
+        layer.DefaultState = entry;
         var idles = new AnimatorState[IdleCount];
         for (int k = 0; k < IdleCount; k++)
             idles[k] = layer.AddState("Idle" + k, IdleClip(k));
-        layer.DefaultState = idles[0];
+
+        var run = layer.AddState(RunState, BoxerClips.Run(Rig));
+        var punches = new List<AnimatorState>();
+        foreach (var (name, side) in PunchSides)
+            punches.Add(layer.AddState(name, BoxerClips.Punch(Rig, name, side)));
+        var die = layer.AddState(DieState, BoxerClips.KnockOut(Rig));
+        layer.AddState(SuperPunchState, BoxerClips.SuperPunch(Rig));
+        for (int n = 1; n <= 3; n++)
+            layer.AddState("Victory" + n, BoxerClips.Victory(Rig, n));
+
         for (int k = 0; k < IdleCount; k++)
-            layer.AddAnyStateTransition(idles[k]).WhenInt(RandomParameter, IntComparison.Equal, k).WithDuration(IdleFadeSeconds);
+        {
+            entry.AddTransition(idles[k]).WhenInt(RandomParameter, IntComparison.Equal, k).WithDuration(0f);
+            // From running or punching the boxer settles into the idle at once; between idles it
+            // changes only at the end of a loop, so a waiting boxer does not twitch.
+            run.AddTransition(idles[k]).WhenInt(RandomParameter, IntComparison.Equal, k).WithDuration(IdleFadeSeconds);
+            foreach (var punch in punches)
+                punch.AddTransition(idles[k]).WhenInt(RandomParameter, IntComparison.Equal, k).WithDuration(IdleFadeSeconds);
+            for (int j = 0; j < IdleCount; j++)
+                if (j != k)
+                    idles[j].AddTransition(idles[k]).WhenInt(RandomParameter, IntComparison.Equal, k).AtExitTime(0.97f).WithDuration(IdleFadeSeconds);
+        }
+        layer.AddAnyStateTransition(die).WhenInt(RandomParameter, IntComparison.Equal, DieRandomValue).WithDuration(0.05f);
+
+        AddRunPunchLayer(controller, "RunPunchRight", ArmR, right: true);
+        AddRunPunchLayer(controller, "RunPunchLeft", ArmL, right: false);
         return controller;
+    }
+
+    // One arm's run punch over the run: layer 1 throws the right hand, layer 2 the left.
+    private static void AddRunPunchLayer(AnimatorController controller, string name, string[] arm, bool right)
+    {
+        var layer = controller.AddLayer(name, new BoneMask(Rig, arm));
+        layer.DefaultState = layer.AddState("Empty", null);
+        var punch = layer.AddState(RunPunchState, BoxerClips.RunPunch(Rig, right, arm));
+        punch.SpeedParameter = AttackRunSpeedParameter;
     }
 
     private static AnimatorController BuildJumpController()
@@ -54,6 +117,7 @@ internal static class BoxerAnimations
         }
         var jump = layer.AddState("JumpOnSpawn", clip.Build());
         jump.AddBehaviour<JumpOnSpawnBehaviour>();
+        jump.AddBehaviour<JumpState>();
         var rest = layer.AddState("Stand", null);
         layer.DefaultState = jump;
         jump.AddTransition(rest).AtExitTime(1f).WithDuration(0f);

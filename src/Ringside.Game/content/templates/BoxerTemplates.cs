@@ -21,6 +21,8 @@ public static class BoxerTemplates
     /// <summary>Physics layer of the boxers; their probes for a boxer ahead look there.</summary>
     public const int BoxerLayer = 8;
 
+    private const float BelowFloor = 0.3f;
+
     public static List<Template> All()
     {
         var list = new List<Template>(6);
@@ -52,7 +54,9 @@ public static class BoxerTemplates
         var jump = Parts.Empty(r, JumpHolder, t, Vector3.Zero);
         var model = Parts.Empty(r, "Model", jump.Transform, Vector3.Zero);
         model.Transform.LocalScale = new Vector3(BoxerLooks.Scales[level]);
-        var bones = BuildBody(r, model.Transform, kit);
+        var bones = BuildBody(r, model.Transform, kit, out var torso);
+        torso.AddComponent<MeshVisibiltyCheck>();
+        model.AddComponent<PunchStates>();
 
         float height = 1.78f * BoxerLooks.Scales[level];
         var label = Parts.Empty(r, "LevelText", t, new Vector3(0, height + 0.32f, 0));
@@ -82,10 +86,12 @@ public static class BoxerTemplates
         var animator = model.AddComponent<Animator>();
         animator.Controller = BoxerAnimations.ModelController;
 
+        // The body reaches a little below the floor: the fight's rays run at floor height from the
+        // boxer's feet and must meet the boxer ahead.
         var capsule = root.AddComponent<CapsuleCollider>();
-        capsule.center = new Vector3(0, height * 0.5f, 0);
+        capsule.center = new Vector3(0, (height - BelowFloor) * 0.5f, 0);
         capsule.radius = 0.36f * BoxerLooks.Scales[level] + 0.08f;
-        capsule.height = height;
+        capsule.height = height + BelowFloor;
         var body = root.AddComponent<Rigidbody>();
         body.isKinematic = true;
         body.useGravity = false;
@@ -96,12 +102,23 @@ public static class BoxerTemplates
             outline = outline,
         });
         root.AddComponent<BoxersFightController>();
-        root.AddComponent<BoxerAnimationManager>();
+        root.AddComponent(new BoxerAnimationManager { deadFX = KnockOutEffect.Build(r, t, height) });
+
+        var spineTurnRight = Parts.Empty(r, "SpineRightReference", model.Transform, Vector3.Zero);
+        spineTurnRight.Transform.LocalRotation = MathUtil.FromEulerDegrees(-10f, 55f, 0f);
+        var spineTurnBack = Parts.Empty(r, "SpineRightReference2", model.Transform, Vector3.Zero);
+        spineTurnBack.Transform.LocalRotation = MathUtil.FromEulerDegrees(6f, -12f, 0f);
+        root.AddComponent(new BoxerPuppetMaster
+        {
+            spine = bones[Spine].GameObject,
+            spineRightReference = spineTurnRight,
+            spineRightReference2 = spineTurnBack,
+        });
         return root;
     }
 
     // The body: bones as empty objects in bind pose (arms hanging, legs straight), meshes as their children.
-    private static Dictionary<string, Transform> BuildBody(Runtime r, Transform model, BoxerKit kit)
+    private static Dictionary<string, Transform> BuildBody(Runtime r, Transform model, BoxerKit kit, out GameObject torso)
     {
         var b = new Dictionary<string, Transform>();
         Transform Bone(string name, Transform parent, Vector3 at) => b[name] = Parts.Empty(r, name, parent, at).Transform;
@@ -115,7 +132,7 @@ public static class BoxerTemplates
         Parts.Mesh(r, "Shorts", hips, PrimitiveMesh.Cube, kit.Shorts, new Vector3(0, -0.04f, 0), new Vector3(0.44f, 0.26f, 0.28f));
         Parts.Mesh(r, "Waistband", hips, PrimitiveMesh.Cube, kit.Sole, new Vector3(0, 0.1f, 0), new Vector3(0.45f, 0.05f, 0.29f));
         Parts.Mesh(r, "Belly", spine, PrimitiveMesh.Capsule, kit.Skin, new Vector3(0, 0.1f, 0), new Vector3(0.4f, 0.13f, 0.26f));
-        Parts.Mesh(r, "Torso", chest, PrimitiveMesh.Capsule, kit.Skin, new Vector3(0, 0.04f, 0), new Vector3(0.52f, 0.14f, 0.3f));
+        torso = Parts.Mesh(r, "Torso", chest, PrimitiveMesh.Capsule, kit.Skin, new Vector3(0, 0.04f, 0), new Vector3(0.52f, 0.14f, 0.3f));
         Parts.Mesh(r, "NeckMesh", neck, PrimitiveMesh.Cylinder, kit.Skin, new Vector3(0, 0.02f, 0), new Vector3(0.13f, 0.06f, 0.13f));
         Parts.Mesh(r, "HeadMesh", head, PrimitiveMesh.Sphere, kit.Skin, new Vector3(0, 0.15f, 0.01f), new Vector3(0.31f, 0.35f, 0.32f));
         Parts.Mesh(r, "Headband", head, PrimitiveMesh.Cylinder, kit.Kit, new Vector3(0, 0.22f, 0.005f), new Vector3(0.322f, 0.03f, 0.332f));

@@ -1,0 +1,51 @@
+using System.Numerics;
+using Ringside.Engine;
+using Ringside.Engine.Rendering;
+
+namespace Ringside.Game.Content.Templates;
+
+/// <summary>
+/// The knock-out effect of a boxer, hidden until an enemy's punch lands: a burst of sparks at the
+/// chin, then a ring of stars circling over the head where the boxer comes to lie.
+/// </summary>
+internal static class KnockOutEffect
+{
+    private static readonly Material Star = new("KnockOutStar", Color.FromHex("#FFD83A"));
+    private const int StarCount = 5;
+
+    public static GameObject Build(Runtime r, Transform root, float height)
+    {
+        var fx = Parts.Empty(r, "DeadFX", root, Vector3.Zero);
+        var burst = Parts.Empty(r, "ImpactBurst", fx.Transform, new Vector3(0, height * 0.9f, 0.3f));
+        // The burst opens towards the punch that came from ahead.
+        burst.Transform.LocalRotation = MathUtil.FromEulerDegrees(-60f, 0f, 0f);
+        burst.AddComponent(new ParticleEffect
+        {
+            color = new Color(1f, 0.97f, 0.7f),
+            endColor = new Color(1f, 0.7f, 0.15f, 0f),
+            size = 0.16f,
+            endSize = 0.03f,
+            speed = 5f,
+            speedVariation = 0.6f,
+            spreadAngle = 70f,
+            gravity = 4f,
+            lifetime = 0.5f,
+            burstCount = 26,
+            duration = 0.1f,
+            playOnEnable = true,
+            maxParticles = 32,
+        });
+
+        // Over the head of the fallen boxer: it lies on its back, head towards where it was thrown.
+        var ring = Parts.Empty(r, "DizzyStars", fx.Transform, new Vector3(0, 0.55f, -height * 0.82f));
+        for (int i = 0; i < StarCount; i++)
+        {
+            float a = MathF.Tau * i / StarCount;
+            Parts.Mesh(r, "Star", ring.Transform, PrimitiveMesh.Sphere, Star,
+                new Vector3(0.32f * MathF.Cos(a), 0.05f * MathF.Sin(3 * a), 0.32f * MathF.Sin(a)), new Vector3(0.11f, 0.11f, 0.04f));
+        }
+        ring.AddComponent<DizzyStars>();
+        fx.SetActive(false);
+        return fx;
+    }
+}

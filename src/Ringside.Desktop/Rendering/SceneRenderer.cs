@@ -182,7 +182,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var color = m.ResolveColor();
         if (!m.SharedMaterial.Transparent && color.A >= 0.999f)
         {
-            Batch(opaque, MeshFor(m)).Add(LitShader.Pack(m.Transform.LocalToWorld, color, m.ResolveInflate()));
+            Batch(opaque, MeshFor(m)).Add(LitShader.Pack(m.Transform.LocalToWorld, color, m.ResolveInflate(), m.SharedMaterial.Unlit));
             return;
         }
         if (color.A <= 0.002f) return;
@@ -235,7 +235,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawOne(MeshRenderer m, DrawStats stats)
     {
-        one[0] = LitShader.Pack(m.Transform.LocalToWorld, m.ResolveColor(), m.ResolveInflate());
+        one[0] = LitShader.Pack(m.Transform.LocalToWorld, m.ResolveColor(), m.ResolveInflate(), m.SharedMaterial.Unlit);
         DrawMeshInstanced(gpuMeshes.Get(MeshFor(m)), lit.Material, one, 1);
         stats.DrawCalls++;
         stats.MeshesDrawn++;

@@ -21,6 +21,9 @@ public sealed class Material
     /// <summary>Blended over what is behind it even at full alpha.</summary>
     public bool Transparent { get; set; }
 
+    /// <summary>Drawn in its flat colour, untouched by the lights: for hints that must read at a glance.</summary>
+    public bool Unlit { get; set; }
+
     /// <summary>The main colour, "_BaseColor".</summary>
     public Color Color
     {
@@ -46,7 +49,7 @@ public sealed class Material
 
     public Material Clone(string? name = null)
     {
-        var m = new Material(name ?? Name, Color, Transparent);
+        var m = new Material(name ?? Name, Color, Transparent) { Unlit = Unlit };
         m.properties.CopyFrom(properties);
         return m;
     }

@@ -14,8 +14,9 @@ namespace Ringside.Game.Scene;
 
 /// <summary>
 /// The game's one scene: cameras, arena, the singletons with their designer values, the grids'
-/// templates and anchors, the finish line and the HUD. Objects are created in the order their
-/// start-up relies on; every component is created and enabled before any first activation.
+/// templates and anchors, the finish line, the HUD and the first-run hints. Objects are created in
+/// the order their start-up relies on; every component is created and enabled before any first
+/// activation.
 /// </summary>
 public static class GameScene
 {
@@ -71,7 +72,8 @@ public static class GameScene
         r.CreateObject("EnemyManager").AddComponent<EnemyManager>();
 
         var moneyRefRot = r.CreateObject("MoneyRefRot", mainCamera.Transform);
-        HudBuilder.Build(r, moneyRefRot);
+        var hud = HudBuilder.Build(r, moneyRefRot);
+        TutorialBuilder.Build(r, hud.Transform);
     }
 
     private static Camera BuildCameras(Runtime r)

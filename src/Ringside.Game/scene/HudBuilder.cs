@@ -101,7 +101,7 @@ internal static class HudBuilder
 
     private static string Digits(int value) => value.ToString(CultureInfo.InvariantCulture);
 
-    private static UiImage Coin(Runtime r, Transform parent, Vector2 anchor, Vector2 position, float size)
+    public static UiImage Coin(Runtime r, Transform parent, Vector2 anchor, Vector2 position, float size)
     {
         var rim = Panel(r, "Coin", parent, anchor, position, new Vector2(size), GoldDark, size / 2);
         Panel(r, "Face", rim.Transform, Center, new Vector2(0, size * 0.04f), new Vector2(size * 0.8f), Gold, size * 0.4f);

@@ -137,6 +137,8 @@ internal sealed class GameSession : IDisposable
     {
         store.SetInt("Money", money);
         store.SetInt(BoxerManager.JustOnceOnGameStartKey, 1);
+        // An earlier session saw the go-fight hint half a second in; its overlay would cover the board.
+        store.SetInt(TutorialManager.FightTutorialDoneKey, 1);
         foreach (var (c, r, level) in boxers) store.SetInt(new GridIndex(c, r).ToKey(), level);
         // A board that holds a level was reached by merging, so that level is already unlocked.
         if (boxers.Length > 0) store.SetInt("MaxBoxerLevel", boxers.Max(b => b.Level) + 1);

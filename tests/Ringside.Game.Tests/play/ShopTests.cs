@@ -30,7 +30,8 @@ public class ShopTests
     [Fact]
     public void OnePurchaseThenARefusedOne_WithTheWarning()
     {
-        using var game = new GameSession();
+        // The first-start money and gift boxer, with the go-fight hint already behind the player.
+        using var game = new GameSession(seedStore: store => store.SetInt(Ui.TutorialManager.FightTutorialDoneKey, 1));
         game.Settle();
 
         game.Press(game.Hud.addNewboxerButton);

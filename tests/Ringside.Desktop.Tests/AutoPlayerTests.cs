@@ -14,7 +14,9 @@ public sealed class AutoPlayerTests
     {
         EventManager.ClearAll();
         using var dir = new TempFolder();
-        using var host = new GameHost(GameScene.Build, dataDirectory: dir.Path);
+        // The go-fight hint of the very first start would send it straight into a fight; it is taken as seen.
+        using var host = new GameHost(GameScene.Build, dataDirectory: dir.Path,
+            beforeLoad: r => r.Store.SetInt(Ringside.Game.Ui.TutorialManager.FightTutorialDoneKey, 1));
         var bot = new AutoPlayer();
         var store = host.Runtime.Store;
 

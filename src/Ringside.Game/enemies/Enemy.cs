@@ -1,6 +1,13 @@
+using System.Collections;
+using System.Globalization;
 using Ringside.Engine;
+using Ringside.Engine.Animation;
+using Ringside.Engine.Rendering;
+using Ringside.Engine.Sequences;
+using Ringside.Game.AudioFx;
 using Ringside.Game.Board;
 using Ringside.Game.Combat;
+using Ringside.Game.Flow;
 
 namespace Ringside.Game.Enemies;
 
@@ -10,37 +17,197 @@ namespace Ringside.Game.Enemies;
 /// </summary>
 public sealed class Enemy : Component
 {
+    private const string RandomParameter = "Random";
+    private const float FadeSeconds = 0.15f;
+    private static readonly string[] VictoryStates = ["Victory1", "Victory2", "Victory3"];
+
+    public MeshRenderer? _renderer;
+    public MaterialPropertyBlock? mpb;
     public int enemyLevelIndex;
+    public Animator anim = null!;
+    public RagdollController RagdollController = null!;
     public float health;
     public float damage;
     public BoxerAnimationManager? myBoxer;
     public bool dead;
+    public int Punch = Animator.StringToHash("Punch");
+    public EnemyPuppetMaster enemyPuppet = null!;
     public GridElement? myGrid;
+    public ParticleEffect criticalFX = null!;
     public int hitCount;
+    public ParticleEffect money = null!;
+    public List<ParticleEffect> comboFX = [];
+    public ParticleEffect oneShotFX = null!;
+    public GameObject moneyText3D = null!;
+    public WorldText enemyLevelText = null!;
+    public WorldText? moneyText;
+
+    // The body is built of several meshes, one per bone; all of them take the body's overrides.
+    private readonly List<MeshRenderer> bodyRenderers = [];
+    private readonly int randomHash = Animator.StringToHash(RandomParameter);
+    private bool falling;
+
+    /// <summary>True from the killing blow on: the money is paid and the enemy is leaving.</summary>
+    public bool IsFalling => falling;
+
+    protected override void Awake()
+    {
+        anim = GetComponentInChildren<Animator>()!;
+        RagdollController = GetComponentInChildren<RagdollController>()!;
+        enemyPuppet = GetComponent<EnemyPuppetMaster>()!;
+    }
+
+    protected override void OnEnable()
+    {
+        EventManager.ResetComboCount += ResetHitCount;
+        EventManager.EnemyActions.EnemyBackToIdle += SetRandomIdle;
+    }
+
+    protected override void OnDisable()
+    {
+        EventManager.ResetComboCount -= ResetHitCount;
+        EventManager.EnemyActions.EnemyBackToIdle -= SetRandomIdle;
+    }
 
     public void Init(int index, GridElement mygrid)
     {
-        enemyLevelIndex = index;
+        var roster = EnemyManager.Instance;
         myGrid = mygrid;
+        enemyLevelIndex = index;
+        Transform.LocalScale *= roster.scales[EnemyManager.ClampIndex(index, roster.scales.Count)];
+
+        FindBody();
+        mpb = new MaterialPropertyBlock();
+        mpb.SetColor("_Color", roster.enemyColors[EnemyManager.ClampIndex(enemyLevelIndex, roster.enemyColors.Count)].ToColor());
+        mpb.SetFloat("_Inflate", roster.enemyInflateVal[EnemyManager.ClampIndex(enemyLevelIndex, roster.enemyInflateVal.Count)]);
+        ApplyBody();
+
+        Transform.LookAlong(new System.Numerics.Vector3(0, 0, -1));
+        var record = roster.GetEnemySettings(enemyLevelIndex);
+        health = record.health;
+        damage = record.damage;
+        anim.SetInteger(randomHash, Runtime.Random.Range(0, 6));
+
+        moneyText = moneyText3D.GetComponentInChildren<WorldText>(includeInactive: true);
+        if (moneyText != null) moneyText.text = "+" + record.Money.ToString(CultureInfo.InvariantCulture);
+        enemyLevelText.text = (enemyLevelIndex + 1).ToString(CultureInfo.InvariantCulture);
     }
 
     public void TakeDamage(int value, float damage, BoxersFightController boxer)
     {
+        // Already paid and falling: a late punch changes nothing.
+        if (falling) return;
+        health -= damage;
+        if (health <= 0)
+        {
+            boxer.state = BoxersFightController.States.RUNNING;
+            if (Runtime.Random.Range(1, 11) <= 4) criticalFX.GameObject.SetActive(true);
+            StartSequence(Die(value, false, 0, false, 0));
+        }
+        else
+        {
+            switch (value)
+            {
+                case 2: enemyPuppet.BackwardDamage(); break;
+                case 1: enemyPuppet.LeftSideDamage(); break;
+                case 0: enemyPuppet.RightSideDamage(); break;
+            }
+        }
+
+        for (int i = 0; i < comboFX.Count; i++) comboFX[i].GameObject.SetActive(false);
+        if (hitCount <= 9 && hitCount < comboFX.Count) comboFX[hitCount].GameObject.SetActive(true);
+        hitCount++;
     }
 
-    public void PunchABoxer(BoxerAnimationManager boxer) => myBoxer = boxer;
-
-    public void DieFast(int leftRight)
+    public void PunchABoxer(BoxerAnimationManager boxer)
     {
+        myBoxer = boxer;
+        anim.SetInteger(randomHash, -2);
+        anim.CrossFade(Punch, Normalized("Punch"));
     }
 
+    /// <summary>The punch clip's moment of impact: the spent boxer in front is knocked out.</summary>
     public void PunchBoxerEvent()
     {
+        if (myBoxer == null) return;
+        // Only the boxers the player can see make the knock-out heard.
+        if (myBoxer.meshCheck != null && myBoxer.meshCheck.isVisible)
+        {
+            SFXManager.Instance.BoxerDeadSound();
+            SFXManager.Instance.RandomSimplePunchSFX();
+        }
+        myBoxer.BoxerDead();
+        hitCount = 0;
+        StartSequence(EnemyHappyIdle());
+    }
+
+    public IEnumerator EnemyHappyIdle()
+    {
+        yield return new WaitSeconds(0.3f);
+        anim.SetInteger(randomHash, -1);
+        string victory = VictoryStates[Runtime.Random.Range(1, 4) - 1];
+        anim.CrossFade(victory, Normalized(victory));
+    }
+
+    /// <summary>A knock-out in one blow on the run; only the first call counts.</summary>
+    public void DieFast(int leftRight)
+    {
+        if (dead || falling) return;
+        dead = true;
+        StartSequence(Die(Runtime.Random.Range(0, 3), true, 0, false, leftRight));
+        oneShotFX.Play();
+    }
+
+    public IEnumerator Die(int value, bool isOneShot, float waitTime, bool fxOpen, int leftRight)
+    {
+        falling = true;
+        var roster = EnemyManager.Instance;
+        enemyLevelText.GameObject.SetActive(false);
+        money.Play();
+        MoneyManager.Money += roster.GetEnemySettings(enemyLevelIndex).Money;
+        moneyText3D.SetActive(true);
+        if (myGrid) myGrid!.GameObject.SetActive(false);
+        roster.activeEnemiesOnLevel.Remove(this);
+        if (fxOpen) enemyPuppet.OpenVFX(value);
+
+        yield return new WaitSeconds(waitTime);
+
+        GameObject.Layer = 0;
+        mpb ??= new MaterialPropertyBlock();
+        mpb.SetColor("_Color", roster.deathColor.ToColor());
+        ApplyBody();
+        anim.Enabled = false;
+        Runtime.Tweens.Pause(GameObject);
+        // A recoil still swinging the spine or head would drag the falling limbs back to the pose.
+        enemyPuppet.StopRecoil();
+        RagdollController.ActivateRagdoll(value, isOneShot, leftRight);
+
+        yield return new WaitSeconds(4f);
+        Runtime.Destroy(GameObject);
     }
 
     public void ResetHitCount() => hitCount = 0;
 
-    public void SetRandomIdle()
+    public void SetRandomIdle() => anim.SetInteger(randomHash, Runtime.Random.Range(0, 6));
+
+    /// <summary>The body meshes: every renderer whose material carries the inflation property.</summary>
+    private void FindBody()
     {
+        bodyRenderers.Clear();
+        GameObject.GetComponentsInChildren(bodyRenderers, includeInactive: true);
+        bodyRenderers.RemoveAll(static r => !r.SharedMaterial.HasProperty("_Inflate"));
+        _renderer = bodyRenderers.Count > 0 ? bodyRenderers[0] : null;
+    }
+
+    private void ApplyBody()
+    {
+        for (int i = 0; i < bodyRenderers.Count; i++) bodyRenderers[i].SetPropertyBlock(mpb);
+    }
+
+    // Fades are given in seconds; the animator measures them in lengths of the state faded to.
+    private float Normalized(string state)
+    {
+        var s = anim.Controller?.BaseLayer.FindState(state);
+        return s == null ? 0f : FadeSeconds / s.Length;
     }
 }

@@ -69,7 +69,7 @@ public static class GameScene
         });
 
         r.CreateObject("BoxerManager").AddComponent(new BoxerManager { boxerListWithLevels = BoxerTemplates.All() });
-        r.CreateObject("EnemyManager").AddComponent<EnemyManager>();
+        r.CreateObject("EnemyManager").AddComponent(EnemyTables.Roster(EnemyTemplates.Base()));
 
         var moneyRefRot = r.CreateObject("MoneyRefRot", mainCamera.Transform);
         var hud = HudBuilder.Build(r, moneyRefRot);

@@ -1,0 +1,76 @@
+using System.Numerics;
+using Ringside.Engine;
+using Ringside.Engine.Input;
+using Ringside.Engine.Rendering;
+using Ringside.Engine.Tweens;
+
+namespace Ringside.Game.Enemies;
+
+/// <summary>
+/// A standing enemy's recoil from a punch: the spine and the head swing by the side's offsets and
+/// shake back to rest, on top of the animated pose, while a particle burst marks the side hit.
+/// </summary>
+public sealed class EnemyPuppetMaster : Component
+{
+    public GameObject spine = null!;
+    public GameObject head = null!;
+    public Vector3 backwardDirection;
+    public Vector3 leftDirection;
+    public Vector3 rightDirection;
+    public Vector3 backwardDirectionHead;
+    public Vector3 leftDirectionHead;
+    public Vector3 rightDirectionHead;
+    public float power;
+    public float time;
+    public int vibration;
+    public float elasticty;
+    public ParticleEffect leftParticle = null!;
+    public ParticleEffect frontParticle = null!;
+    public ParticleEffect rightParticle = null!;
+
+    private RagdollController? ragdoll;
+
+    protected override void Awake() => ragdoll = GetComponentInChildren<RagdollController>();
+
+    protected override void Update()
+    {
+        var input = Runtime.Input;
+        if (input.IsKeyPressed(Key.A)) LeftSideDamage();
+        if (input.IsKeyPressed(Key.S)) BackwardDamage();
+        if (input.IsKeyPressed(Key.D)) RightSideDamage();
+    }
+
+    public void LeftSideDamage() => Recoil(leftParticle, leftDirection, leftDirectionHead);
+
+    public void RightSideDamage() => Recoil(rightParticle, rightDirection, rightDirectionHead);
+
+    public void BackwardDamage() => Recoil(frontParticle, backwardDirection, backwardDirectionHead);
+
+    public void OpenVFX(int value)
+    {
+        switch (value)
+        {
+            case 0: leftParticle.Play(); break;
+            case 1: rightParticle.Play(); break;
+            case 2: frontParticle.Play(); break;
+        }
+    }
+
+    /// <summary>Ends the swings of the spine and the head where they are; the ragdoll takes over the bones.</summary>
+    public void StopRecoil()
+    {
+        Runtime.Tweens.Kill(spine.Transform);
+        Runtime.Tweens.Kill(head.Transform);
+    }
+
+    private void Recoil(ParticleEffect particle, Vector3 spineOffset, Vector3 headOffset)
+    {
+        // A fallen enemy's bones belong to the ragdoll.
+        if (ragdoll != null && ragdoll.IsRagdollActive) return;
+        particle.Play();
+        Runtime.Tweens.Kill(GameObject);
+        // Late phase: after the animator has posed the skeleton, so the swing shows on top of it.
+        spine.Transform.PunchRotation(spineOffset * power, time, vibration, elasticty).SetLatePhase();
+        head.Transform.PunchRotation(headOffset * power, time, vibration, elasticty).SetLatePhase();
+    }
+}

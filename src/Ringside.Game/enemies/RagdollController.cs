@@ -1,0 +1,89 @@
+using System.Numerics;
+using Ringside.Engine;
+using Ringside.Engine.Physics;
+
+namespace Ringside.Game.Enemies;
+
+/// <summary>
+/// On the enemy's rig: while the enemy stands, its limbs are kinematic and follow the animation with
+/// their colliders off; when it falls, the limbs turn into free bodies thrown by how it was beaten.
+/// Also relays the punch clip's impact event to the enemy.
+/// </summary>
+public sealed class RagdollController : Component
+{
+    public List<Rigidbody> rbList = [];
+    public List<Collider> colliderList = [];
+    public List<Rigidbody> oneShotSpines = [];
+    public Collider mainCollider = null!;
+    public Enemy enemyController = null!;
+
+    // The joints are made when the limbs go free, so that their rest pose is the pose the enemy fell in.
+    private readonly List<Joint> joints = [];
+    private bool ragdollActive;
+
+    public bool IsRagdollActive => ragdollActive;
+
+    protected override void Awake()
+    {
+        var found = new List<Rigidbody>();
+        GameObject.GetComponentsInChildren(found);
+        foreach (var rb in found)
+            if (rb.Enabled) rbList.Add(rb);
+        var colliders = new List<Collider>();
+        GameObject.GetComponentsInChildren(colliders);
+        foreach (var c in colliders)
+            if (c.Enabled) colliderList.Add(c);
+        GameObject.GetComponentsInChildren(joints);
+        var parent = Transform.Parent!.GameObject;
+        mainCollider = parent.GetComponent<Collider>()!;
+        enemyController = parent.GetComponent<Enemy>()!;
+        DeactivateRagdoll();
+    }
+
+    public void DeactivateRagdoll()
+    {
+        ragdollActive = false;
+        foreach (var rb in rbList) rb.isKinematic = true;
+        foreach (var c in colliderList) c.Enabled = false;
+        foreach (var j in joints) j.Enabled = false;
+    }
+
+    public void ActivateRagdoll(int value, bool isOneShot, int leftRight)
+    {
+        ragdollActive = true;
+        mainCollider.Enabled = false;
+        foreach (var c in colliderList) c.Enabled = true;
+        foreach (var j in joints) j.Enabled = true;
+        var random = Runtime.Random;
+        foreach (var rb in rbList)
+        {
+            rb.isKinematic = false;
+            Vector3 push;
+            if (isOneShot)
+            {
+                if (!oneShotSpines.Contains(rb)) continue;
+                push = new Vector3(leftRight != 0 ? 24f : -24f, 15f, 27f);
+            }
+            else if (value == 1)
+            {
+                float x = random.Range(-16f, -8f);
+                push = new Vector3(x, -1f, random.Range(8, 16));
+            }
+            else if (value == 0)
+            {
+                float x = random.Range(8f, 16f);
+                push = new Vector3(x, -1f, random.Range(8, 16));
+            }
+            else
+            {
+                push = new Vector3(0f, 8f, random.Range(20, 24));
+            }
+            rb.AddForce(push, ForceMode.VelocityChange);
+        }
+    }
+
+    /// <summary>The punch clip's impact.</summary>
+    public void PunchABoxer() => enemyController.PunchBoxerEvent();
+
+    public void KillAll() => Runtime.Tweens.Pause(Transform.Parent!.GameObject);
+}

@@ -1,0 +1,182 @@
+using System.Numerics;
+using Ringside.Engine;
+using Ringside.Engine.Hosting;
+using Ringside.Engine.Physics;
+using Ringside.Game.Combat;
+using Ringside.Game.Enemies;
+using Ringside.Game.Tests.Play;
+
+namespace Ringside.Game.Tests.Enemies;
+
+public class EnemyRagdollTests
+{
+    // Sides: 0 = hit on its right, 1 = on its left, 2 = from the front.
+    [Theory]
+    [InlineData(false, 2, 0)]
+    [InlineData(false, 1, 0)]
+    [InlineData(false, 0, 0)]
+    [InlineData(true, 0, 0)]
+    [InlineData(true, 0, 1)]
+    public void ActivatingTheRagdoll_ThrowsTheLimbsByHowTheEnemyWasBeaten(bool isOneShot, int value, int leftRight)
+    {
+        using var game = new GameSession();
+        game.Settle();
+        var ragdoll = EnemyManager.Instance.activeEnemiesOnLevel[0].RagdollController;
+
+        ragdoll.ActivateRagdoll(value, isOneShot, leftRight);
+
+        Assert.Equal(11, ragdoll.rbList.Count);
+        Assert.Equal(2, ragdoll.oneShotSpines.Count);
+        Assert.False(ragdoll.mainCollider.IsInWorld);
+        Assert.All(ragdoll.colliderList, c => Assert.True(c.IsInWorld));
+        Assert.All(ragdoll.rbList, rb => Assert.False(rb.isKinematic));
+        var xs = new List<float>();
+        foreach (var rb in ragdoll.rbList)
+        {
+            var v = rb.velocity;
+            if (isOneShot)
+            {
+                var expected = ragdoll.oneShotSpines.Contains(rb) ? new Vector3(leftRight != 0 ? 24 : -24, 15, 27) : Vector3.Zero;
+                Assert.Equal(expected, v);
+                continue;
+            }
+            if (value == 2)
+            {
+                Assert.Equal(0f, v.X);
+                Assert.Equal(8f, v.Y);
+                Assert.Contains(v.Z, new[] { 20f, 21f, 22f, 23f });
+                continue;
+            }
+            Assert.InRange(value == 1 ? -v.X : v.X, 8f, 16f);
+            Assert.Equal(-1f, v.Y);
+            Assert.True(v.Z == MathF.Floor(v.Z) && v.Z >= 8 && v.Z <= 15, $"z {v.Z}");
+            xs.Add(v.X);
+        }
+        // Each limb gets its own draw.
+        if (xs.Count > 0) Assert.True(xs.Distinct().Count() > 5);
+    }
+
+    [Theory]
+    [InlineData(2, false)]
+    [InlineData(1, false)]
+    [InlineData(0, false)]
+    [InlineData(0, true)]
+    [InlineData(1, true)]
+    public void FallenEnemy_LandsOnTheFloor_InOnePiece_BeforeItIsRemoved(int side, bool knockOut)
+    {
+        using var game = new GameSession(seedStore: s => s.SetInt("LevelCount", 3));
+        game.Settle();
+        // The one nearest the board in the middle column: a throw along the runway meets the others.
+        var enemy = EnemyManager.Instance.activeEnemiesOnLevel.Where(e => e.myGrid!.columnIndex == 2).MaxBy(e => e.myGrid!.rowIndex)!;
+        var start = enemy.Transform.Position;
+        var boxer = game.Roster.activeBoxersOnLevel[0].GetComponent<BoxersFightController>()!;
+        if (knockOut) enemy.DieFast(side);
+        else enemy.TakeDamage(side, 100f, boxer);
+        var rig = enemy.RagdollController;
+        var bodies = rig.rbList;
+        var joints = rig.GetComponentsInChildren<Joint>();
+
+        float widestGap = 0f, lowest = float.MaxValue, highest = float.MinValue;
+        for (int i = 0; i < 225; i++)
+        {
+            game.Host.Step();
+            foreach (var rb in bodies)
+            {
+                var p = rb.Transform.Position;
+                Assert.True(float.IsFinite(p.X + p.Y + p.Z), $"{rb.Name} at {p}");
+                lowest = MathF.Min(lowest, p.Y);
+                highest = MathF.Max(highest, p.Y);
+            }
+            widestGap = MathF.Max(widestGap, Gap(joints));
+        }
+
+        // 3.75 s after the blow, still in the scene: never through the floor, never torn apart.
+        Assert.True(enemy.IsAlive);
+        Assert.True(lowest > -0.1f, $"a limb sank to {lowest}");
+        Assert.True(highest < 15f, $"a limb flew up to {highest}");
+        Assert.True(widestGap < 0.25f, $"a joint opened {widestGap} m");
+        foreach (var rb in bodies)
+        {
+            var p = rb.Transform.Position;
+            Assert.True(p.Y > 0f, $"{rb.Name} below the floor: {p}");
+            // A knock-out in one blow sends the body flying far; it may still slide when it goes.
+            Assert.True(Vector3.Distance(p, start) < (knockOut ? 80f : 30f), $"{rb.Name} thrown to {p}");
+            if (knockOut) continue;
+            Assert.True(p.Y < 0.9f, $"{rb.Name} not down: {p}");
+            Assert.True(rb.velocity.Length() < 1f, $"{rb.Name} still moving at {rb.velocity.Length()} m/s");
+        }
+        if (!knockOut) Assert.True(Gap(joints) < 0.03f, $"a joint left open by {Gap(joints)} m");
+    }
+
+    [Fact]
+    public void StandingEnemy_HasOnlyItsOwnColliderInTheWorld_WithTheLimbsFollowingTheAnimation()
+    {
+        using var game = new GameSession();
+        game.Settle();
+        var rig = EnemyManager.Instance.activeEnemiesOnLevel[0].RagdollController;
+
+        Assert.True(rig.mainCollider.IsInWorld);
+        Assert.Equal(7, rig.mainCollider.GameObject.Layer);
+        Assert.All(rig.colliderList, c => Assert.False(c.IsInWorld));
+        Assert.All(rig.rbList, rb => Assert.True(rb.isKinematic));
+        // The limbs are not on the enemy layer, so a fallen body never stops a boxer's probe.
+        Assert.All(rig.colliderList, c => Assert.NotEqual(7, c.GameObject.Layer));
+        var hand = rig.rbList.First(rb => rb.Name == "LowerArmBody.R").Transform;
+        var before = hand.Position;
+        game.Host.RunSeconds(0.4f);
+        Assert.NotEqual(before, hand.Position);
+    }
+
+    [Fact]
+    public void BodiesAndColliders_InactiveWhenTheRigIsMade_StayOutOfTheRagdoll()
+    {
+        using var host = new GameHost(_ => { });
+        var r = host.Runtime;
+        var template = new Template("Figure", rt =>
+        {
+            var root = rt.CreateObject("Figure");
+            root.AddComponent<BoxCollider>();
+            root.AddComponent<Enemy>();
+            var rig = rt.CreateObject("Rig", root.Transform);
+            var live = Limb(rt, "live", rig.Transform, new Vector3(0, 1, 0));
+            var parked = Limb(rt, "parked", rig.Transform, new Vector3(0, 2, 0));
+            parked.GetComponent<Rigidbody>()!.isKinematic = true;
+            parked.SetActive(false);
+            live.AddComponent<SphereCollider>().Enabled = false;
+            rig.AddComponent<RagdollController>();
+            return root;
+        });
+        var figure = r.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+        var ragdoll = figure.GetComponentInChildren<RagdollController>()!;
+
+        Assert.Equal(["live"], ragdoll.rbList.Select(b => b.Name));
+        Assert.Equal([typeof(BoxCollider)], ragdoll.colliderList.Select(c => c.GetType()));
+        Assert.Same(figure.GetComponent<BoxCollider>(), ragdoll.mainCollider);
+        Assert.Same(figure.GetComponent<Enemy>(), ragdoll.enemyController);
+
+        var parked = figure.Transform.Find("parked")!.GameObject;
+        parked.SetActive(true);
+        ragdoll.ActivateRagdoll(2, false, 0);
+        Assert.True(parked.GetComponent<Rigidbody>()!.isKinematic);
+        Assert.False(figure.Transform.Find("live")!.GameObject.GetComponent<Rigidbody>()!.isKinematic);
+    }
+
+    private static GameObject Limb(Runtime r, string name, Transform parent, Vector3 at)
+    {
+        var go = r.CreateObject(name, parent);
+        go.Transform.LocalPosition = at;
+        go.AddComponent<Rigidbody>();
+        go.AddComponent<BoxCollider>().size = new Vector3(0.2f);
+        return go;
+    }
+
+    private static float Gap(Joint[] joints)
+    {
+        float gap = 0f;
+        foreach (var j in joints)
+        {
+            if (j is CharacterJoint c) gap = MathF.Max(gap, c.Gap);
+        }
+        return gap;
+    }
+}

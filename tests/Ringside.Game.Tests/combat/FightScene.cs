@@ -18,6 +18,9 @@ internal static class FightScene
     {
         var game = new GameSession(seedStore: GameSession.Board(0, boxers));
         game.Settle();
+        // The tests stand their own enemies where they need them.
+        EnemyManager.Instance.DestroyEnemies();
+        game.Host.Step();
         // One physics step per frame, so a frame is a fight step.
         game.Host.FrameSeconds = GameTime.FixedDeltaTime;
         return game;
@@ -28,16 +31,13 @@ internal static class FightScene
     public static BoxersFightController FightOn(this GameSession game, int column, int row) =>
         game.BoxerOn(column, row)!.GetComponent<BoxersFightController>()!;
 
-    /// <summary>An enemy body standing on the floor, on the enemy layer, in a boxer's path.</summary>
+    /// <summary>A real enemy standing on the floor, on the enemy layer, in a boxer's path.</summary>
     public static Enemy AddEnemy(this GameSession game, float x, float z, float health)
     {
-        var go = game.Runtime.CreateObject("TestEnemy");
-        go.Layer = EnemyLayer;
-        go.Transform.Position = new Vector3(x, 0, z);
-        var body = go.AddComponent<BoxCollider>();
-        body.center = new Vector3(0, 0.7f, 0);
-        body.size = new Vector3(0.9f, 2f, 0.5f);
-        var enemy = go.AddComponent<Enemy>();
+        var roster = EnemyManager.Instance;
+        var go = game.Runtime.Instantiate(roster.enemyBasePrefab, new Vector3(x, 0, z), Quaternion.Identity);
+        var enemy = go.GetComponent<Enemy>()!;
+        enemy.Init(0, game.Grid.activeEnemyGridList[0]);
         enemy.health = health;
         return enemy;
     }
@@ -46,7 +46,10 @@ internal static class FightScene
     public static Enemy AddEnemyAhead(this GameSession game, BoxersFightController boxer, float gap, float health)
     {
         var p = boxer.Transform.Position;
-        return game.AddEnemy(p.X, p.Z + gap + 0.25f, health);
+        var enemy = game.AddEnemy(p.X, 0, health);
+        float halfDepth = enemy.GetComponent<BoxCollider>()!.size.Z * 0.5f;
+        enemy.Transform.Position = new Vector3(p.X, 0, p.Z + gap + halfDepth);
+        return enemy;
     }
 
     public static Animator ModelAnimator(this BoxersFightController boxer) =>

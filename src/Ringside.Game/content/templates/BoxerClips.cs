@@ -153,10 +153,11 @@ internal static class BoxerClips
             .Hips(-55, 0, 6, new Vector3(0, -0.42f, -0.45f));
         var down = falling.Copy()
             .Set(Spine, -4, 0, 0).Set(Chest, 0, 0, 0).Set(Neck, 6, 0, 0).Set(Head, 8, 30, 0)
-            .Set(UpperLegL, -16, 0, -10).Set(LowerLegL, 20, 0, 0).Set(UpperLegR, -30, 0, 10).Set(LowerLegR, 34, 0, 0)
+            .Set(UpperLegL, 2, 0, -12).Set(LowerLegL, 6, 0, 0).Set(UpperLegR, -4, 0, 10).Set(LowerLegR, 14, 0, 0)
             .Set(UpperArmL, 10, 0, 85).Set(LowerArmL, -20, 0, 0).Set(UpperArmR, 0, 0, -80).Set(LowerArmR, -25, 0, 0)
             .Hips(-88, 0, 4, new Vector3(0, -0.74f, -0.5f));
-        var bounce = down.Copy().Hips(-80, 0, 4, new Vector3(0, -0.68f, -0.52f)).Set(Head, 0, 30, 0);
+        var bounce = down.Copy().Hips(-80, 0, 4, new Vector3(0, -0.68f, -0.52f)).Set(Head, 0, 30, 0)
+            .Set(UpperLegL, -14, 0, -12).Set(LowerLegL, 16, 0, 0).Set(UpperLegR, -18, 0, 10).Set(LowerLegR, 22, 0, 0);
         var rest = down.Copy().Hips(-89, 0, 4, new Vector3(0, -0.75f, -0.53f)).Set(Head, 8, 40, 0);
 
         var clip = new AnimationClipBuilder(rig, "Die", 1.1f);

@@ -42,7 +42,7 @@ internal static class KnockOutEffect
         {
             float a = MathF.Tau * i / StarCount;
             Parts.Mesh(r, "Star", ring.Transform, PrimitiveMesh.Sphere, Star,
-                new Vector3(0.32f * MathF.Cos(a), 0.05f * MathF.Sin(3 * a), 0.32f * MathF.Sin(a)), new Vector3(0.11f, 0.11f, 0.04f));
+                new Vector3(0.36f * MathF.Cos(a), 0.06f * MathF.Sin(3 * a), 0.36f * MathF.Sin(a)), new Vector3(0.17f, 0.17f, 0.06f));
         }
         ring.AddComponent<DizzyStars>();
         fx.SetActive(false);

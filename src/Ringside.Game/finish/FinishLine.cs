@@ -1,4 +1,5 @@
 using Ringside.Engine;
+using Ringside.Engine.Physics;
 using Ringside.Game.Flow;
 
 namespace Ringside.Game.Finish;
@@ -7,8 +8,17 @@ namespace Ringside.Game.Finish;
 public sealed class FinishLine : Component
 {
     public const string FinishLineTag = "FinishLine";
+    public const int BagCount = 5;
 
     public static FinishLine Instance { get; private set; } = null!;
+
+    /// <summary>The bags of the current level; index = boxer column.</summary>
+    public List<RopeForce> bags = [];
+    public Template bagPrefab = null!;
+    /// <summary>Where the bags hang, in column order.</summary>
+    public List<GameObject> bagPoses = [];
+    /// <summary>Every money piece thrown out of a bag this level; the next rebuild removes them.</summary>
+    public List<Rigidbody> moneys = [];
 
     /// <summary>Money a boxer earns at the finish line.</summary>
     public static int MoneyBagReward
@@ -19,12 +29,24 @@ public sealed class FinishLine : Component
 
     protected override void Awake() => Instance = this;
 
+    protected override void Start() => InstantiateBags();
+
     public void InstantiateBags()
     {
+        if (bags.Count > 0)
+        {
+            foreach (var bag in bags) Runtime.Destroy(bag.Transform.Parent!.GameObject);
+            foreach (var piece in moneys) Runtime.Destroy(piece.GameObject);
+            moneys = [];
+        }
+        bags = [];
+        for (int i = 0; i < BagCount; i++)
+        {
+            var bag = Runtime.Instantiate(bagPrefab, bagPoses[i].Transform.Position, System.Numerics.Quaternion.Identity, Transform);
+            bags.Add(bag.GetComponentInChildren<RopeForce>(includeInactive: true)!);
+        }
     }
 
     /// <summary>The bag of boxer column <paramref name="value"/> takes a super punch.</summary>
-    public void PunchBag(int value)
-    {
-    }
+    public void PunchBag(int value) => bags[value].PunchTheBag();
 }

@@ -7,10 +7,16 @@ using Ringside.Game.Finish;
 
 namespace Ringside.Game.Scene;
 
-/// <summary>The finish line: a chequered strip with two posts and a banner, and the trigger boxers run into.</summary>
+/// <summary>
+/// The finish line: a chequered strip with the trigger boxers run into, and beyond it the banner on two
+/// posts from which the five money bags hang over a floor apron, one bag per boxer column.
+/// </summary>
 internal static class FinishLineBuilder
 {
-    public static FinishLine Build(Runtime r)
+    /// <summary>How far beyond the line the bags hang: a boxer's super punch carries it about 4 units on.</summary>
+    public const float BagDistance = 4.3f;
+
+    public static FinishLine Build(Runtime r, float columnSpacing)
     {
         var root = r.CreateObject("FinishLine");
         root.Tag = FinishLine.FinishLineTag;
@@ -26,21 +32,39 @@ internal static class FinishLineBuilder
             for (int i = 0; i < squares; i++)
                 Parts.Mesh(r, "Square", t, PrimitiveMesh.Cube, (i + row) % 2 == 0 ? white : black,
                     new Vector3(-width / 2 + size * (i + 0.5f), 0.005f, (row - 0.5f) * size), new Vector3(size, 0.02f, size));
-        foreach (float x in new[] { -4.5f, 4.5f })
-            Parts.Mesh(r, "Post", t, PrimitiveMesh.Cylinder, post, new Vector3(x, 2.1f, 0), new Vector3(0.22f, 2.1f, 0.22f));
-        Parts.Mesh(r, "Banner", t, PrimitiveMesh.Cube, banner, new Vector3(0, 4.0f, 0), new Vector3(9.2f, 0.7f, 0.12f));
-        var label = Parts.Empty(r, "BannerText", t, new Vector3(0, 4.0f, -0.08f));
-        // The text reads towards the boxers coming up the runway (and the camera behind them).
-        label.Transform.LocalRotation = Quaternion.Identity;
-        var text = label.AddComponent<WorldText>();
-        text.text = "FINISH";
-        text.size = 0.55f;
-        text.color = Color.White;
+        BuildBagArea(r, t, post, banner);
 
         var trigger = root.AddComponent<BoxCollider>();
         trigger.isTrigger = true;
         trigger.center = new Vector3(0, 1f, 0);
         trigger.size = new Vector3(width, 2f, 0.6f);
-        return root.AddComponent<FinishLine>();
+        var finish = root.AddComponent(new FinishLine { bagPrefab = BagTemplates.MoneyBag() });
+        for (int i = 0; i < FinishLine.BagCount; i++)
+        {
+            float x = (i - (FinishLine.BagCount - 1) / 2f) * columnSpacing;
+            finish.bagPoses.Add(Parts.Empty(r, "BagPos" + i, t, new Vector3(x, 0, BagDistance)));
+        }
+        return finish;
+    }
+
+    // The banner is the gantry's beam: the bags hang from it, and it stands behind them, so it hides
+    // neither the bags nor the money on the floor from the camera following the boxers.
+    private static void BuildBagArea(Runtime r, Transform t, Material post, Material banner)
+    {
+        // The apron's top lies on the physics floor, so the money pieces rest on it, not above it.
+        var apron = new Material("FinishApron", Color.FromHex("#D6C49B"));
+        Parts.Mesh(r, "Apron", t, PrimitiveMesh.Cube, apron, new Vector3(0, -0.106f, BagDistance + 0.6f), new Vector3(10.6f, 0.2f, 7.6f));
+        const float bannerHeight = 0.7f;
+        float bannerY = BagTemplates.HookHeight + bannerHeight / 2;
+        float top = BagTemplates.HookHeight + bannerHeight;
+        foreach (float x in new[] { -4.7f, 4.7f })
+            Parts.Mesh(r, "Post", t, PrimitiveMesh.Cylinder, post, new Vector3(x, top / 2, BagDistance), new Vector3(0.22f, top / 2, 0.22f));
+        Parts.Mesh(r, "Banner", t, PrimitiveMesh.Cube, banner, new Vector3(0, bannerY, BagDistance), new Vector3(9.4f, bannerHeight, 0.16f));
+        var label = Parts.Empty(r, "BannerText", t, new Vector3(0, bannerY, BagDistance - 0.1f));
+        // The text reads towards the boxers coming up the runway (and the camera behind them).
+        var text = label.AddComponent<WorldText>();
+        text.text = "FINISH";
+        text.size = 0.55f;
+        text.color = Color.White;
     }
 }

@@ -27,6 +27,7 @@ public static class GameScene
     public static readonly Vector3 EnemyGridStart = new(0, 0, -8.6f);
 
     private const float CellSpacing = 1.52f;
+    private const float EnemyCellSpacing = 1.6f;
 
     public static readonly Vector3 CameraPosition = new(0, 14f, -25f);
     public static readonly Vector3 CameraLookAt = new(0, 0, -12.2f);
@@ -49,7 +50,7 @@ public static class GameScene
         var vfx = r.CreateObject("VFXManager").AddComponent<VFXManager>();
         r.CreateObject("Initialize").AddComponent<Initialize>();
 
-        var finish = FinishLineBuilder.Build(r);
+        var finish = FinishLineBuilder.Build(r, EnemyCellSpacing);
         var enemyStart = r.CreateObject("EnemyGridStartPos");
         enemyStart.Transform.Position = EnemyGridStart;
         var mergeCell = CellTemplates.Merge();
@@ -62,8 +63,8 @@ public static class GameScene
             gridParentScale = Vector3.One,
             xDistanceBetweenGrids = CellSpacing,
             yDistanceBetweenGrids = CellSpacing,
-            xDistanceBetweenGridsEnemy = 1.6f,
-            yDistanceBetweenGridsEnemy = 1.6f,
+            xDistanceBetweenGridsEnemy = EnemyCellSpacing,
+            yDistanceBetweenGridsEnemy = EnemyCellSpacing,
             enemyGridStartPos = enemyStart,
             finishLine = finish.GameObject,
         });

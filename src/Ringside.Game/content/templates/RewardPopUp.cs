@@ -1,0 +1,27 @@
+using System.Numerics;
+using Ringside.Engine;
+using Ringside.Engine.Tweens;
+
+namespace Ringside.Game.Content.Templates;
+
+/// <summary>The reward over a burst bag: it pops up from small and drifts upwards.</summary>
+public sealed class RewardPopUp : Component
+{
+    public float startScale = 0.3f;
+    public float popSeconds = 0.3f;
+    public float rise = 0.7f;
+    public float riseSeconds = 1.2f;
+
+    private Vector3 restPosition;
+
+    protected override void Awake() => restPosition = Transform.LocalPosition;
+
+    protected override void OnEnable()
+    {
+        Runtime.Tweens.Kill(Transform);
+        Transform.LocalScale = new Vector3(startScale);
+        Transform.LocalPosition = restPosition;
+        Transform.ScaleTo(1f, popSeconds);
+        Transform.MoveLocalPosition(restPosition + new Vector3(0, rise, 0), riseSeconds);
+    }
+}

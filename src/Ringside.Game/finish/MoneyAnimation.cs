@@ -1,0 +1,49 @@
+using System.Collections;
+using System.Numerics;
+using Ringside.Engine;
+using Ringside.Engine.Input;
+using Ringside.Engine.Physics;
+
+namespace Ringside.Game.Finish;
+
+/// <summary>The money pieces inside a bag: held still until the punch throws them out in a fountain.</summary>
+public sealed class MoneyAnimation : Component
+{
+    public List<Rigidbody> moneyList = [];
+    /// <summary>Scale of the throw.</summary>
+    public float force = 1f;
+    public GameObject explosionPoint = null!;
+
+    protected override void Awake()
+    {
+        // Created when the punch first activates the holder: gather the pieces before their bodies join the world.
+        foreach (var body in GetComponentsInChildren<Rigidbody>())
+        {
+            moneyList.Add(body);
+            body.isKinematic = true;
+        }
+    }
+
+    protected override void Update()
+    {
+        if (Runtime.Input.IsKeyPressed(Key.Space)) StartSequence(ThrowMoney());
+        if (Runtime.Input.IsKeyPressed(Key.R)) Runtime.RequestReload();
+    }
+
+    public IEnumerator ThrowMoney()
+    {
+        FinishLine.Instance.moneys.AddRange(moneyList);
+        var random = Runtime.Random;
+        foreach (var body in moneyList)
+        {
+            body.Transform.SetParent(null, keepWorldPose: true);
+            body.isKinematic = false;
+            float x = random.Range(-0.4f, 0.4f);
+            float y = random.Range(2f, 2.5f);
+            float z = random.Range(-0.4f, 0.4f);
+            body.AddForce(new Vector3(x, y, z) * force, ForceMode.Impulse);
+        }
+        explosionPoint.SetActive(true);
+        yield break;
+    }
+}

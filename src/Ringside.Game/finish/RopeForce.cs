@@ -1,0 +1,74 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Ringside.Engine;
+using Ringside.Engine.Input;
+using Ringside.Engine.Physics;
+using Ringside.Engine.Rendering;
+using Ringside.Engine.Sequences;
+
+namespace Ringside.Game.Finish;
+
+/// <summary>One money bag on its rope: a super punch swings it away, bursts it and fades it out.</summary>
+public sealed class RopeForce : Component
+{
+    private const float PunchDamper = 300f;
+    private const float FadeDelaySeconds = 1f;
+
+    public Rigidbody rb = null!;
+    public HingeJoint joint = null!;
+    /// <summary>Speed the punch gives the bag along the running direction.</summary>
+    public float force = 5f;
+    public GameObject front = null!;
+    public GameObject pop = null!;
+    public MoneyAnimation moneyHolder = null!;
+    public ParticleEffect confetti = null!;
+    public ParticleEffect punchVFX = null!;
+    public GameObject money3D = null!;
+    public WorldText text = null!;
+    public TransparentEffect transparentEffect = null!;
+    public TransparentEffect transparentEffectParent = null!;
+
+    protected override void Awake()
+    {
+        joint = GetComponent<HingeJoint>()!;
+        rb = GetComponent<Rigidbody>()!;
+        text = money3D.GetComponentInChildren<WorldText>(includeInactive: true)!;
+        transparentEffect = GetComponentInChildren<TransparentEffect>(includeInactive: true)!;
+        transparentEffectParent = GetComponentInParent<TransparentEffect>()!;
+    }
+
+    protected override void Update()
+    {
+        if (Runtime.Input.IsKeyPressed(Key.K)) PunchTheBag();
+    }
+
+    public void PunchTheBag()
+    {
+        text.text = "+" + FinishLine.MoneyBagReward.ToString(CultureInfo.InvariantCulture);
+        rb.isKinematic = false;
+        moneyHolder.GameObject.SetActive(true);
+        confetti.Play();
+        punchVFX.Play();
+        money3D.SetActive(true);
+        front.SetActive(false);
+        pop.SetActive(true);
+        rb.AddForce(new Vector3(0, 0, force), ForceMode.VelocityChange);
+
+        var spring = joint.spring;
+        spring.damper = PunchDamper;
+        joint.spring = spring;
+        joint.useSpring = true;
+        joint.useMotor = false;
+
+        moneyHolder.StartSequence(moneyHolder.ThrowMoney());
+        StartSequence(Fade());
+    }
+
+    private IEnumerator Fade()
+    {
+        yield return new WaitSeconds(FadeDelaySeconds);
+        transparentEffect.MakeTransparent();
+        transparentEffectParent.MakeTransparent();
+    }
+}

@@ -55,11 +55,14 @@ internal sealed class GameSession : IDisposable
         return new Vector2(p.X, p.Y);
     }
 
-    /// <summary>Presses on the boxer's body, drags to the middle of the target cell and releases, then lets it settle.</summary>
-    public void DragBoxer((int Column, int Row) from, (int Column, int Row) to) => DragBoxerVia(from, [to]);
+    /// <summary>
+    /// Presses on the boxer's body, drags to the middle of the target cell and releases, then lets it
+    /// settle; without <paramref name="settle"/> it returns at the end of the frame of the release.
+    /// </summary>
+    public void DragBoxer((int Column, int Row) from, (int Column, int Row) to, bool settle = true) => DragBoxerVia(from, [to], settle);
 
     /// <summary>Drags along the listed cells in turn (the last one is where the boxer is dropped).</summary>
-    public void DragBoxerVia((int Column, int Row) from, IReadOnlyList<(int Column, int Row)> path)
+    public void DragBoxerVia((int Column, int Row) from, IReadOnlyList<(int Column, int Row)> path, bool settle = true)
     {
         var boxer = BoxerOn(from.Column, from.Row) ?? throw new InvalidOperationException($"No boxer on ({from.Column}, {from.Row}).");
         var start = BoxerGrip(boxer);
@@ -78,7 +81,7 @@ internal sealed class GameSession : IDisposable
         }
         Host.PointerUp(last);
         Host.Step();
-        Settle();
+        if (settle) Settle();
     }
 
     /// <summary>The screen point over a boxer's chest, where a press picks it up.</summary>

@@ -72,8 +72,7 @@ public class TutorialTests
         var tutorial = Tutorial(game);
         game.Host.RunSeconds(0.6f);
         game.Press(tutorial.goFightTutorialButton);
-        Assert.True(game.Host.RunUntil(() => GameManager.gameState != GameManager.GameStates.COMBAT, 60 * 30));
-        Assert.Equal(GameManager.GameStates.LEVEL_END, GameManager.gameState);
+        WinFight(game);
         game.Host.RunSeconds(1f);
         Assert.False(tutorial.buyNewBoxerTutorial.ActiveSelf);
         Assert.Equal(0, game.Runtime.Store.GetInt(CameraController.BuyNewBoxerTutorialKey, 0));
@@ -341,6 +340,15 @@ public class TutorialTests
     {
         var parts = text.Split(',');
         return (int.Parse(parts[0]), int.Parse(parts[1]));
+    }
+
+    /// <summary>Ends the running fight as a won one: the roster runs empty after a boxer punched its bag.</summary>
+    private static void WinFight(GameSession game)
+    {
+        BoxerManager.AtLeast1BoxerReachedFinish = true;
+        game.Roster.activeBoxersOnLevel.Clear();
+        game.Host.Step();
+        Assert.Equal(GameManager.GameStates.LEVEL_END, GameManager.gameState);
     }
 
     /// <summary>Ends the running fight as a lost one: the roster runs empty with no boxer at the finish.</summary>

@@ -34,4 +34,25 @@ public sealed class AutoPlayerTests
         Assert.Single(BoxerManager.Instance.activeBoxersOnLevel);
         Assert.False(Ringside.Game.Ui.CanvasManager.Instance.boxerPanel.GameObject.ActiveInHierarchy);
     }
+
+    [Fact]
+    public void From_a_fresh_save_it_plays_through_the_first_levels()
+    {
+        EventManager.ClearAll();
+        using var dir = new TempFolder();
+        using var host = new GameHost(GameScene.Build, dataDirectory: dir.Path);
+        var bot = new AutoPlayer();
+
+        // Lost fights, won fights, next levels and hints all come up on the way; the save follows.
+        for (int frame = 0; frame < 60 * 120 && LevelEditor.LevelCount < 3; frame++)
+        {
+            bot.Feed(host.Runtime);
+            host.Step();
+            Assert.True(MoneyManager.Money >= 0, $"money went below zero at frame {frame}");
+        }
+
+        Assert.Equal(3, LevelEditor.LevelCount);
+        Assert.Equal(3, host.Runtime.Store.GetInt("MaxEnemyLevel", -1));
+        Assert.Equal(1, host.Runtime.Store.GetInt(Ringside.Game.Ui.TutorialManager.FightTutorialDoneKey, 0));
+    }
 }

@@ -66,22 +66,21 @@ internal sealed class AutoPlayer
                 return;
             }
 
-        switch (GameManager.gameState)
+        if (IsLive(hud.nextLevelButton))
         {
-            case GameManager.GameStates.LEVEL_END:
-                if (IsLive(hud.nextLevelButton)) Press(ui, hud.nextLevelButton);
-                return;
-            case GameManager.GameStates.MERGE:
-                if (AnySettling()) return;   // a boxer held or sliding to its cell may yet be a merge partner
-                if (TryMerge(runtime)) return;
-                if (IsLive(hud.addNewboxerButton) && MoneyManager.Money >= MoneyManager.NewBoxerCost && HasFreeCell())
-                {
-                    Press(ui, hud.addNewboxerButton);
-                    return;
-                }
-                if (IsLive(hud.fightButton)) Press(ui, hud.fightButton);
-                return;
+            Press(ui, hud.nextLevelButton);
+            return;
         }
+        // The phase stays LEVEL_END through the next level's merge phase: the HUD's buttons tell it apart.
+        if (GameManager.gameState == GameManager.GameStates.COMBAT || !IsLive(hud.fightButton)) return;
+        if (AnySettling()) return;   // a boxer held or sliding to its cell may yet be a merge partner
+        if (TryMerge(runtime)) return;
+        if (IsLive(hud.addNewboxerButton) && MoneyManager.Money >= MoneyManager.NewBoxerCost && HasFreeCell())
+        {
+            Press(ui, hud.addNewboxerButton);
+            return;
+        }
+        Press(ui, hud.fightButton);
     }
 
     private bool TryMerge(Runtime runtime)

@@ -34,7 +34,7 @@ public static class EnemyTables
             new(0x3A, 0x44, 0x8E),
         ],
         deathColor = new(0x8C, 0x8C, 0x8C),
-        scales = [1f, 1.06f, 1.12f, 1.2f, 1.28f, 1.36f],
+        scales = [0.92f, 0.98f, 1.04f, 1.1f, 1.16f, 1.22f],
         enemyInflateVal = [0f, 0.008f, 0.016f, 0.024f, 0.032f, 0.04f],
     };
 }

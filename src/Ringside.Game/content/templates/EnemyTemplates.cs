@@ -74,16 +74,16 @@ public static class EnemyTemplates
         });
         levelLabel.AddComponent<EnemyLevelTextScaler>();
 
-        var moneyPopUp = PopUp(r, t, "MoneyText3D", new Vector3(0, Height + 0.1f, 0), "+10", 0.5f, Color.FromHex("#FFD23F"), 1.1f, 0.9f);
+        var moneyPopUp = PopUp(r, t, "MoneyText3D", new Vector3(0, Height + 0.05f, 0), "+10", 0.5f, Color.FromHex("#FFD23F"), 1.1f, 0.9f);
         var combo = new List<ParticleEffect>(ComboPopUpCount);
         for (int k = 0; k < ComboPopUpCount; k++)
         {
             string text = k == 0 ? "HIT" : "x" + (k + 1);
             var heat = Color.Lerp(Color.FromHex("#FFFFFF"), Color.FromHex("#FF5A36"), k / (ComboPopUpCount - 1f));
-            var popUp = PopUp(r, t, "Combo" + (k + 1), new Vector3(0.55f, Height + 0.05f, 0), text, 0.36f + 0.02f * k, heat, 0.6f, 0.55f);
+            var popUp = PopUp(r, t, "Combo" + (k + 1), new Vector3(0.6f, Height - 0.15f, 0), text, 0.36f + 0.02f * k, heat, 0.6f, 0.55f);
             combo.Add(popUp.AddComponent(Burst(heat, 8 + k, 0.09f, 2.5f, 0.35f, 180f, gravity: 0f, onEnable: true)));
         }
-        var critical = PopUp(r, t, "CriticalFX", new Vector3(-0.5f, Height + 0.2f, 0), "CRITICAL!", 0.42f, Color.FromHex("#FF9F1C"), 0.9f, 0.6f);
+        var critical = PopUp(r, t, "CriticalFX", new Vector3(0, Height + 0.8f, 0), "CRITICAL!", 0.34f, Color.FromHex("#FF9F1C"), 0.9f, 0.6f);
         var criticalBurst = critical.AddComponent(Burst(Color.FromHex("#FF5A36"), 22, 0.16f, 6f, 0.45f, 180f, gravity: 0f, onEnable: true));
 
         var moneyBurst = Effect(r, t, "MoneyFX", new Vector3(0, 1.3f, 0), Quaternion.Identity,

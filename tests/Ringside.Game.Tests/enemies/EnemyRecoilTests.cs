@@ -1,0 +1,106 @@
+using System.Numerics;
+using Ringside.Engine;
+using Ringside.Engine.Animation;
+using Ringside.Engine.Input;
+using Ringside.Engine.Rendering;
+using Ringside.Game.Combat;
+using Ringside.Game.Enemies;
+using Ringside.Game.Tests.Play;
+
+namespace Ringside.Game.Tests.Enemies;
+
+public class EnemyRecoilTests
+{
+    // The boxers come from -z; the enemy's left side is on world +x.
+    [Theory]
+    [InlineData(2, 0f, 1f)]
+    [InlineData(1, -1f, 0f)]
+    [InlineData(0, 1f, 0f)]
+    public void NonLethalPunch_SwingsTheSpineAndHeadAwayFromTheBlow_AndBackToRest(int side, float awayX, float awayZ)
+    {
+        using var game = new GameSession();
+        game.Settle();
+        var enemy = EnemyManager.Instance.activeEnemiesOnLevel[0];
+        var puppet = enemy.enemyPuppet;
+        // Hold the animation still, so that only the recoil moves the bones.
+        enemy.anim.Enabled = false;
+        var spine = puppet.spine.Transform;
+        var head = puppet.head.Transform;
+        var spineRest = spine.LocalRotation;
+        var headRest = head.LocalRotation;
+        var upBefore = spine.Up;
+
+        enemy.TakeDamage(side, 1f, Boxer(game));
+        game.Host.Step();
+
+        var tilt = spine.Up - upBefore;
+        Assert.True(Vector3.Dot(tilt, new Vector3(awayX, 0, awayZ)) > 0.1f, $"spine tilted by {tilt}");
+        Assert.True(MathUtil.Angle(headRest, head.LocalRotation) > 5f);
+        var sparks = side switch { 2 => puppet.frontParticle, 1 => puppet.leftParticle, _ => puppet.rightParticle };
+        Assert.Equal([sparks], Sides(puppet).Where(p => p.IsBusy));
+        // The sparks fly on the side that was hit.
+        var offset = sparks.Transform.Position - enemy.Transform.Position;
+        Assert.True(Vector3.Dot(offset, new Vector3(-awayX, 0, -awayZ)) > 0.2f, $"sparks at {offset}");
+
+        game.Host.RunSeconds(puppet.time + 0.05f);
+        Assert.True(MathUtil.Angle(spineRest, spine.LocalRotation) < 0.01f);
+        Assert.True(MathUtil.Angle(headRest, head.LocalRotation) < 0.01f);
+    }
+
+    [Fact]
+    public void Recoil_ShowsOnTopOfTheAnimatedPose()
+    {
+        using var game = new GameSession();
+        game.Settle();
+        // Two enemies in the same idle, so their animated poses match frame by frame.
+        var twins = EnemyManager.Instance.activeEnemiesOnLevel
+            .GroupBy(e => e.anim.GetInteger(Animator.StringToHash("Random")))
+            .First(g => g.Count() >= 2).Take(2).ToArray();
+        var (hit, still) = (twins[0], twins[1]);
+        game.Host.RunSeconds(0.5f);
+        Assert.True(MathUtil.Angle(hit.enemyPuppet.spine.Transform.LocalRotation, still.enemyPuppet.spine.Transform.LocalRotation) < 0.01f);
+
+        hit.TakeDamage(2, 1f, Boxer(game));
+        game.Host.Step();
+        Assert.True(MathUtil.Angle(hit.enemyPuppet.spine.Transform.LocalRotation, still.enemyPuppet.spine.Transform.LocalRotation) > 5f);
+        // A second punch while the first still swings adds its own swing.
+        hit.TakeDamage(1, 1f, Boxer(game));
+        game.Host.Step();
+        Assert.True(hit.enemyPuppet.leftParticle.IsBusy && hit.enemyPuppet.frontParticle.IsBusy);
+
+        game.Host.RunSeconds(hit.enemyPuppet.time + 0.05f);
+        Assert.True(MathUtil.Angle(hit.enemyPuppet.spine.Transform.LocalRotation, still.enemyPuppet.spine.Transform.LocalRotation) < 0.01f);
+    }
+
+    [Theory]
+    [InlineData(Key.A, 1)]
+    [InlineData(Key.S, 2)]
+    [InlineData(Key.D, 0)]
+    public void DeveloperKeys_MakeEveryStandingEnemyRecoil(Key key, int side)
+    {
+        using var game = new GameSession();
+        game.Settle();
+        var enemies = EnemyManager.Instance.activeEnemiesOnLevel;
+        var fallen = enemies[0];
+        fallen.DieFast(0);
+        game.Host.Step();
+
+        game.Host.PressKey(key);
+        game.Host.Step();
+
+        Assert.DoesNotContain(fallen, enemies);
+        foreach (var e in enemies)
+        {
+            var p = e.enemyPuppet;
+            var expected = side switch { 2 => p.frontParticle, 1 => p.leftParticle, _ => p.rightParticle };
+            Assert.Equal([expected], Sides(p).Where(s => s.IsBusy));
+        }
+        // A fallen enemy's bones belong to its ragdoll.
+        Assert.DoesNotContain(Sides(fallen.enemyPuppet), s => s.IsBusy);
+    }
+
+    private static ParticleEffect[] Sides(EnemyPuppetMaster p) => [p.leftParticle, p.frontParticle, p.rightParticle];
+
+    private static BoxersFightController Boxer(GameSession game) =>
+        game.Roster.activeBoxersOnLevel[0].GetComponent<BoxersFightController>()!;
+}

@@ -85,7 +85,9 @@ internal sealed class DesktopHost
             long now = Stopwatch.GetTimestamp();
             float elapsed = (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds;
             last = now;
+            long frameStart = Stopwatch.GetTimestamp();
             runtime.RunFrame(fixedStep ? FixedStep : Math.Clamp(elapsed, 0f, LongestFrame));
+            double gameMs = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
 
             bool lastFrame = limit != null && frame + 1 >= limit;
             if (lastFrame && options.ScreenshotPath != null)
@@ -94,7 +96,7 @@ internal sealed class DesktopHost
             painter.Paint(runtime, new FrameTarget(GetScreenWidth(), GetScreenHeight(), viewport));
             EndDrawing();
             runtime.EndFrame();
-            report?.Add(elapsed * 1000.0, painter.Stats.CpuMilliseconds, painter.Stats.CollectMilliseconds, painter.Stats.DrawCalls, painter.Stats.MeshesDrawn);
+            report?.Add(elapsed * 1000.0, gameMs, painter.Stats.CpuMilliseconds, painter.Stats.CollectMilliseconds, painter.Stats.DrawCalls, painter.Stats.MeshesDrawn);
             if (lastFrame) break;
         }
     }

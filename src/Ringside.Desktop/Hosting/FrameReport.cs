@@ -1,9 +1,10 @@
 namespace Ringside.Desktop.Hosting;
 
-/// <summary>Frame times, renderer CPU times and draw calls of a timed run, summarised as medians on exit.</summary>
+/// <summary>Frame times, the runtime's own frame (game logic, physics, animation), renderer CPU times and draw calls of a timed run, summarised as medians on exit.</summary>
 internal sealed class FrameReport
 {
     private readonly List<double> frameMs = [];
+    private readonly List<double> gameMs = [];
     private readonly List<double> rendererMs = [];
     private readonly List<double> collectMs = [];
     private readonly List<int> drawCalls = [];
@@ -14,10 +15,11 @@ internal sealed class FrameReport
 
     private int seen;
 
-    public void Add(double frameMilliseconds, double rendererMilliseconds, double collectMilliseconds, int calls, int meshesDrawn)
+    public void Add(double frameMilliseconds, double gameMilliseconds, double rendererMilliseconds, double collectMilliseconds, int calls, int meshesDrawn)
     {
         if (seen++ < WarmUpFrames) return;
         frameMs.Add(frameMilliseconds);
+        gameMs.Add(gameMilliseconds);
         rendererMs.Add(rendererMilliseconds);
         collectMs.Add(collectMilliseconds);
         drawCalls.Add(calls);
@@ -29,7 +31,7 @@ internal sealed class FrameReport
         if (frameMs.Count == 0) return $"{scene}: no frames measured (fewer than {WarmUpFrames + 1} drawn)";
         double frame = Median(frameMs), renderer = Median(rendererMs);
         return $"{scene} at {width}x{height}: {frameMs.Count} frames, median frame {frame:F2} ms ({1000.0 / frame:F1} fps), " +
-               $"p95 frame {Percentile(frameMs, 0.95):F2} ms, median renderer CPU {renderer:F2} ms " +
+               $"p95 frame {Percentile(frameMs, 0.95):F2} ms, median game frame {Median(gameMs):F2} ms (p95 {Percentile(gameMs, 0.95):F2}), median renderer CPU {renderer:F2} ms " +
                $"(scene walk {Median(collectMs):F2} ms, the rest GL submission), " +
                $"draw calls {Median(drawCalls)}, meshes drawn {Median(meshes)}";
     }

@@ -1,3 +1,4 @@
+using Ringside.Engine;
 using Ringside.Engine.Animation;
 using Ringside.Game.Combat;
 using Ringside.Game.Content.Templates;
@@ -126,5 +127,24 @@ public class BoxerAnimationManagerTests
         Assert.Equal((0f, 0f), (anim.GetLayerWeight(right), anim.GetLayerWeight(left)));
         Assert.Equal(0f, anim.GetFloat("AttackRunSpeed"));
         Assert.Equal(0f, anim.GetFloat("MotionTime"));
+    }
+
+    [Fact]
+    public void KeyH_TwistsTheSpineTowardsItsReferencesOverTheAnimation_ThenTheAnimationTakesItBack()
+    {
+        using var game = FightScene.Board((1, 1, 0), (3, 1, 2));
+        var puppets = game.Roster.activeBoxersOnLevel.Select(b => b.GetComponent<BoxerPuppetMaster>()!).ToList();
+        static float Off(BoxerPuppetMaster p, GameObject reference) =>
+            MathF.Acos(Math.Clamp(System.Numerics.Vector3.Dot(p.spine.Transform.Forward, reference.Transform.Forward), -1f, 1f)) * 180f / MathF.PI;
+        Assert.All(puppets, p => Assert.True(Off(p, p.spineRightReference) > 30f));
+
+        game.Host.PressKey(Engine.Input.Key.H);
+        game.Host.RunSeconds(0.24f);
+        Assert.All(puppets, p => Assert.True(Off(p, p.spineRightReference) < 6f));
+
+        game.Host.RunSeconds(0.3f);
+        Assert.All(puppets, p => Assert.True(Off(p, p.spineRightReference2) < 6f));
+        game.Host.RunSeconds(0.5f);
+        Assert.All(puppets, p => Assert.True(Off(p, p.spineRightReference) > 30f));
     }
 }

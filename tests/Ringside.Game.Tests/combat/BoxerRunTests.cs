@@ -46,7 +46,7 @@ public class BoxerRunTests
         Assert.Equal(12f * 0.2f, boxer.Z() - z0, 2);
         Assert.Equal(12f, boxer.movementSpeed);
 
-        float Gap() => enemy.Z() - 0.25f - boxer.Z();
+        float Gap() => boxer.Gap(enemy);
         Assert.True(game.Host.RunUntil(() => Gap() < 4.5f, 200));
         z0 = boxer.Z();
         game.Host.Step(10);

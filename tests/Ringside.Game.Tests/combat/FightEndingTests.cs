@@ -142,4 +142,25 @@ public class FightEndingTests
         Assert.InRange(boxer.Z() - z, -0.01f, 4.1f); // only the lunge into the bag
         Assert.False(boxer.canRun);
     }
+
+    [Fact]
+    public void FollowerOfABoxerKnockedOutOnTheWay_StillPunchesItsOwnBag()
+    {
+        using var game = FightScene.Board((2, 0, 0), (2, 2, 1));
+        var leader = game.FightOn(2, 0);
+        var follower = game.FightOn(2, 2);
+        int money = MoneyManager.Money;
+        game.PressFight();
+        game.Host.RunSeconds(0.3f);
+        Assert.Same(leader, follower.boxerInFrontOfMe);
+        leader.canRun = false;
+        leader.Driver().BoxerDead();
+
+        Assert.True(game.Host.RunUntil(() => follower.reachedFinishLine, 600));
+        Assert.Same(leader, follower.boxerInFrontOfMe);
+        Assert.True(follower.ModelAnimator().GetNextAnimatorStateInfo(0).IsName("SuperPunch"));
+        game.Host.RunSeconds(2.2f);
+        Assert.Equal(money + FinishLine.MoneyBagReward, MoneyManager.Money);
+        Assert.Equal(GameManager.GameStates.LEVEL_END, GameManager.gameState);
+    }
 }

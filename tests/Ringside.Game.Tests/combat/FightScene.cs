@@ -47,9 +47,16 @@ internal static class FightScene
     {
         var p = boxer.Transform.Position;
         var enemy = game.AddEnemy(p.X, 0, health);
-        float halfDepth = enemy.GetComponent<BoxCollider>()!.size.Z * 0.5f;
+        float halfDepth = enemy.GetComponent<BoxCollider>()!.size.Z * 0.5f * enemy.Transform.LossyScale.Z;
         enemy.Transform.Position = new Vector3(p.X, 0, p.Z + gap + halfDepth);
         return enemy;
+    }
+
+    /// <summary>From the boxer's position to the enemy body's near face, along the run.</summary>
+    public static float Gap(this BoxersFightController boxer, Enemy enemy)
+    {
+        float halfDepth = enemy.GetComponent<BoxCollider>()!.size.Z * 0.5f * enemy.Transform.LossyScale.Z;
+        return enemy.Z() - halfDepth - boxer.Z();
     }
 
     public static Animator ModelAnimator(this BoxersFightController boxer) =>
@@ -60,5 +67,4 @@ internal static class FightScene
     public static float Z(this Component c) => c.Transform.Position.Z;
 
     public static bool OnBoxerLayer(this BoxersFightController boxer) => boxer.GameObject.Layer == 8;
-
 }

@@ -46,17 +46,23 @@ internal static class FightScene
     public static Enemy AddEnemyAhead(this GameSession game, BoxersFightController boxer, float gap, float health)
     {
         var p = boxer.Transform.Position;
-        var enemy = game.AddEnemy(p.X, 0, health);
-        float halfDepth = enemy.GetComponent<BoxCollider>()!.size.Z * 0.5f * enemy.Transform.LossyScale.Z;
-        enemy.Transform.Position = new Vector3(p.X, 0, p.Z + gap + halfDepth);
+        var enemy = game.AddEnemy(p.X, p.Z + gap + 1f, health);
+        // Where the boxer's probe meets the enemy's body, whatever its shape.
+        PhysicsWorld.Of(game.Runtime).Raycast(p, Vector3.UnitZ, gap + 2f, 1 << EnemyLayer, out var hit);
+        enemy.Transform.Position += new Vector3(0, 0, gap - hit.distance);
         return enemy;
     }
 
     /// <summary>From the boxer's position to the enemy body's near face, along the run.</summary>
-    public static float Gap(this BoxersFightController boxer, Enemy enemy)
+    public static float Gap(this BoxersFightController boxer, Enemy enemy) => enemy.Z() - FaceDepth(enemy) - boxer.Z();
+
+    // How far in front of its centre a probe at the feet meets the enemy's body, whatever its shape.
+    private static float FaceDepth(Enemy enemy)
     {
-        float halfDepth = enemy.GetComponent<BoxCollider>()!.size.Z * 0.5f * enemy.Transform.LossyScale.Z;
-        return enemy.Z() - halfDepth - boxer.Z();
+        const float back = 3f;
+        var from = enemy.Transform.Position - new Vector3(0, 0, back);
+        PhysicsWorld.Of(enemy.Runtime).Raycast(from, Vector3.UnitZ, back, 1 << EnemyLayer, out var hit);
+        return back - hit.distance;
     }
 
     public static Animator ModelAnimator(this BoxersFightController boxer) =>

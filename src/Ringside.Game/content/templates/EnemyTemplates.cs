@@ -51,10 +51,12 @@ public static class EnemyTemplates
         root.Layer = EnemyLayer;
         var t = root.Transform;
 
-        // Down to the floor, so a probe at any height up to the head finds it.
-        var box = root.AddComponent<BoxCollider>();
-        box.center = new Vector3(0, Height * 0.5f - 0.03f, 0);
-        box.size = new Vector3(0.9f, Height + 0.06f, 0.7f);
+        // Reaches below the floor, so the boxers' probes at their feet find it; rounded, so that a body
+        // thrown against it slides off instead of resting on an invisible shelf above the head.
+        var capsule = root.AddComponent<CapsuleCollider>();
+        capsule.center = new Vector3(0, Height * 0.5f - 0.03f, 0);
+        capsule.height = Height + 0.4f;
+        capsule.radius = 0.42f;
 
         var rig = Parts.Empty(r, RigObject, t, Vector3.Zero);
         var limbs = BuildBody(r, rig.Transform, kit);

@@ -30,7 +30,7 @@ internal static class TutorialBuilder
     {
         var goFight = Fill(r, "GoFightTutorial", hud);
         Image(goFight, Shade);
-        Hint(r, goFight.Transform, BottomCenter, new Vector2(0, 440), "READY TO RUMBLE?", "Send your boxer into the ring!");
+        Hint(r, goFight.Transform, BottomCenter, new Vector2(0, 440), "READY TO FIGHT?", "Send your boxer into the ring!");
         var fightHolder = Rect(r, "FightButtonHolder", goFight.Transform, BottomCenter, FightSpot, ButtonSize);
         fightHolder.AddComponent<PulseScale>();
         var fight = Button(r, "FightButton", fightHolder.Transform, ButtonSize, Color.FromHex("#F7562A"), 44);
@@ -85,7 +85,7 @@ internal static class TutorialBuilder
         // Lifted so the fingertip, not the wrist, sits at the point the hand travels along.
         var model = Parts.Empty(r, "Model", hand.Transform, new Vector3(0, 0.3f, 0));
         model.Transform.LocalRotation = MathUtil.FromEulerDegrees(28f, -18f, 0f);
-        model.Transform.LocalScale = new Vector3(1.6f);
+        model.Transform.LocalScale = new Vector3(2f);
         var glove = new Material("HandGlove", Color.White) { Unlit = true };
         var cuff = new Material("HandCuff", Gold) { Unlit = true };
         var m = model.Transform;

@@ -170,6 +170,9 @@ public class EnemyBehaviourTests
         Assert.NotEqual(first, second);
         game.Host.RunSeconds(0.5f);
         Assert.All(enemies, e => Assert.Equal("Idle" + e.anim.GetInteger(RandomHash), PlayingState(e)));
+        // A crowd in the same idle does not move in step.
+        var sameIdle = enemies.GroupBy(e => e.anim.GetInteger(RandomHash)).First(g => g.Count() >= 3);
+        Assert.Equal(sameIdle.Count(), sameIdle.Select(e => e.anim.GetCurrentAnimatorStateInfo(0).NormalizedTime).Distinct().Count());
     }
 
     [Theory]

@@ -52,11 +52,15 @@ public class EnemyRecoilTests
     {
         using var game = new GameSession();
         game.Settle();
-        // Two enemies in the same idle, so their animated poses match frame by frame.
-        var twins = EnemyManager.Instance.activeEnemiesOnLevel
-            .GroupBy(e => e.anim.GetInteger(Animator.StringToHash("Random")))
-            .First(g => g.Count() >= 2).Take(2).ToArray();
-        var (hit, still) = (twins[0], twins[1]);
+        // Two enemies in step in the same idle (one whose spine heaves), so their animated poses match frame by frame.
+        var enemies = EnemyManager.Instance.activeEnemiesOnLevel;
+        var (hit, still) = (enemies[0], enemies[1]);
+        foreach (var e in new[] { hit, still })
+        {
+            e.anim.SetInteger("Random", 0);
+            e.anim.SetFloat("IdleSpeed", 1f);
+            e.anim.Play("Idle0", 0, 0f);
+        }
         game.Host.RunSeconds(0.5f);
         Assert.True(MathUtil.Angle(hit.enemyPuppet.spine.Transform.LocalRotation, still.enemyPuppet.spine.Transform.LocalRotation) < 0.01f);
 

@@ -12,6 +12,7 @@ namespace Ringside.Game.Content.Templates;
 internal static class EnemyAnimations
 {
     public const string RandomParameter = "Random";
+    public const string IdleSpeedParameter = "IdleSpeed";
     public const string PunchState = "Punch";
     public const string PunchEvent = "PunchABoxer";
     public const int IdleCount = 6;
@@ -33,10 +34,14 @@ internal static class EnemyAnimations
     {
         var controller = new AnimatorController("Enemy", Rig);
         controller.AddInt(RandomParameter);
+        controller.AddFloat(IdleSpeedParameter, 1f);
         var layer = controller.BaseLayer;
         var idles = new AnimatorState[IdleCount];
         for (int k = 0; k < IdleCount; k++)
+        {
             idles[k] = layer.AddState("Idle" + k, Loop("Idle" + k, IdleStyles[k].Length, IdleStyles[k].Pose));
+            idles[k].SpeedParameter = IdleSpeedParameter;
+        }
         layer.DefaultState = idles[0];
         for (int k = 0; k < IdleCount; k++)
             layer.AddAnyStateTransition(idles[k]).WhenInt(RandomParameter, IntComparison.Equal, k).WithDuration(IdleFadeSeconds);

@@ -64,6 +64,7 @@ public static class EnemyTemplates
         animator.Controller = EnemyAnimations.Controller;
         rig.AddComponent(new RagdollController { oneShotSpines = [limbs.Pelvis, limbs.Torso] });
         rig.AddComponent<RagdollRig>();
+        rig.AddComponent<IdleVariety>();
 
         var levelLabel = Parts.Empty(r, "LevelText", t, new Vector3(0, Height + 0.32f, 0));
         var levelText = levelLabel.AddComponent(new WorldText

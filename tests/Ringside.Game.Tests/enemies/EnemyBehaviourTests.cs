@@ -63,6 +63,8 @@ public class EnemyBehaviourTests
         Assert.False(enemy.anim.Enabled);
         Assert.Equal(Instance().deathColor.ToColor(), enemy._renderer!.ResolveColor());
         Assert.False(enemy.RagdollController.mainCollider.IsInWorld);
+        // Hit on its left side: every limb is thrown towards -x and along the run.
+        Assert.All(enemy.RagdollController.rbList, rb => Assert.True(rb.velocity.X <= -8f && rb.velocity.Z >= 8f, $"{rb.Name} {rb.velocity}"));
 
         // Later punches and knock-outs of a falling enemy pay nothing more.
         enemy.TakeDamage(2, 50f, boxer);
@@ -119,6 +121,9 @@ public class EnemyBehaviourTests
         Assert.True(enemy.oneShotFX.IsBusy);
         Assert.True(enemy.RagdollController.IsRagdollActive);
         Assert.False(enemy.criticalFX.GameObject.ActiveSelf);
+        // Only the spine is thrown, by the first call's side.
+        var rig = enemy.RagdollController;
+        Assert.All(rig.rbList, rb => Assert.Equal(rig.oneShotSpines.Contains(rb) ? new System.Numerics.Vector3(24, 15, 27) : default, rb.velocity));
     }
 
     [Fact]

@@ -71,6 +71,13 @@ public class FinishLineTests
         // The line moved on with the deeper enemy grid and took the new bags with it.
         for (int column = 0; column < FinishLine.BagCount; column++)
             Assert.Equal(Line.bagPoses[column].Transform.Position, BagRoot(Line.bags[column]).Transform.Position);
+
+        // A new bag swings from where it hangs now, not from where the line stood when its rope was tied.
+        var bag = Line.bags[2];
+        var hung = bag.Transform.Position;
+        Line.PunchBag(2);
+        game.Host.RunSeconds(4f);
+        Assert.True(Vector3.Distance(hung, bag.Transform.Position) < 0.05f, $"rests at {bag.Transform.Position}, hung at {hung}");
     }
 
     [Theory]

@@ -35,6 +35,7 @@ internal static class TutorialBuilder
         fightHolder.AddComponent<PulseScale>();
         var fight = Button(r, "FightButton", fightHolder.Transform, ButtonSize, Color.FromHex("#F7562A"), 44);
         Text(r, "Label", fight.Transform, "FIGHT!", 84, Color.White).outlineColor = Ink with { A = 0.35f };
+        goFight.AddComponent<FadeIn>();
         goFight.SetActive(false);
 
         var buyNew = Fill(r, "BuyNewBoxerTutorial", hud);
@@ -48,11 +49,13 @@ internal static class TutorialBuilder
         HudBuilder.Coin(r, price.Transform, Center, new Vector2(-50, 0), 56);
         Text(r, "Cost", price.Transform, Center, new Vector2(30, 0), new Vector2(110, 70),
             MoneyManager.NewBoxerCost.ToString(CultureInfo.InvariantCulture), 54, Color.White, UiTextAnchor.MiddleLeft);
+        buyNew.AddComponent<FadeIn>();
         buyNew.SetActive(false);
 
         // No backdrop: the player has to reach the board to do what it says.
         var merge = Fill(r, "MergeTutorial", hud);
         Hint(r, merge.Transform, TopCenter, new Vector2(0, -330), "MERGE SAME BOXERS!", "Drag one onto the other");
+        merge.AddComponent<FadeIn>();
         merge.SetActive(false);
 
         var hand = Hand(r);

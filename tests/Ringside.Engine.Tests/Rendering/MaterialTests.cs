@@ -29,7 +29,7 @@ public sealed class MaterialTests
     [Fact]
     public void Reading_the_renderers_own_material_copies_it_and_leaves_the_shared_one_alone()
     {
-        var shared = new Material("bag", Color.Green);
+        var shared = new Material("bag", Color.Green) { Unlit = true };
         shared.SetFloat("_Inflate", 0.1f);
         var a = NewRenderer(shared);
         var b = NewRenderer(shared);
@@ -38,6 +38,7 @@ public sealed class MaterialTests
 
         Assert.Equal(Color.Red, a.ResolveColor());
         Assert.Equal(0.1f, a.ResolveInflate());                 // copied values come along
+        Assert.True(a.Material.Unlit);
         Assert.Equal(Color.Green, shared.Color);
         Assert.Same(shared, b.SharedMaterial);
         Assert.Same(a.Material, a.Material);                     // copied once

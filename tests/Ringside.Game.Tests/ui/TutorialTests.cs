@@ -66,6 +66,29 @@ public class TutorialTests
     }
 
     [Fact]
+    public void Overlays_FadeInWhenShown_AndAShowingCutShortFadesInFullyNextTime()
+    {
+        using var game = new GameSession(seedStore: GameSession.Board(0, (2, 0, 0)));
+        var overlay = Tutorial(game).buyNewBoxerTutorial;
+        var backdrop = overlay.GetComponent<UiImage>()!;
+        var title = overlay.GetComponentsInChildren<UiText>(includeInactive: true)[0];
+        float full = backdrop.color.A, fullOutline = title.outlineColor.A;
+        game.Settle();
+
+        EventManager.TutorialActions.BuyNewBoxerTutorialSetActive!(true);
+        game.Host.Step();
+        Assert.InRange(backdrop.color.A, 0.01f, full - 0.05f);
+        Assert.InRange(title.outlineColor.A, 0f, fullOutline - 0.05f);
+        EventManager.TutorialActions.BuyNewBoxerTutorialSetActive!(false);
+
+        EventManager.TutorialActions.BuyNewBoxerTutorialSetActive!(true);
+        Assert.Equal(0f, backdrop.color.A);
+        game.Host.RunSeconds(0.25f);
+        Assert.Equal(full, backdrop.color.A);
+        Assert.Equal(fullOutline, title.outlineColor.A);
+    }
+
+    [Fact]
     public void BuyHint_NotAfterAWonFirstFight_ButHalfASecondIntoTheFirstLostFightsReturn()
     {
         using var game = new GameSession();

@@ -64,6 +64,7 @@ public static class BagTemplates
         var rb = bag.AddComponent<Rigidbody>();
         rb.mass = BagMass;
         rb.isKinematic = true;
+        // No collider: the money pieces start inside the sack, and the punch, not a touch, moves it.
         var joint = bag.AddComponent<HingeJoint>();
         joint.anchor = new Vector3(0, HookHeight - BagHeight, 0);
         joint.axis = Vector3.UnitX;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Ringside.Engine;
-using Ringside.Engine.Animation;
 using Ringside.Engine.Input;
 using Ringside.Engine.Rendering;
 using Ringside.Game.Combat;

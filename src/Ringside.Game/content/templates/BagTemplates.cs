@@ -101,7 +101,7 @@ public static class BagTemplates
         var impactAt = Parts.Empty(r, "PunchVFX", t, new Vector3(0, BagHeight, -0.5f));
         var impact = impactAt.AddComponent(Burst(Color.FromHex("#FFFBE0"), Color.FromHex("#FFC84000"), count: 16, speed: 4f, spread: 180f, gravity: 0f, lifetime: 0.3f, size: 0.35f, play: false));
 
-        var money3D = Parts.Empty(r, "Money3D", t, new Vector3(0, BagHeight + 1.3f, -0.3f));
+        var money3D = Parts.Empty(r, "Money3D", t, new Vector3(0, BagHeight + 1.7f, -0.3f));
         money3D.AddComponent<RewardPopUp>();
         var label = Parts.Empty(r, "Text", money3D.Transform, Vector3.Zero);
         label.AddComponent(new WorldText { size = 0.45f, color = Color.FromHex("#FFD23F"), outlineColor = Color.FromHex("#5A3A00"), faceCamera = true });

@@ -9,7 +9,7 @@ public sealed class RewardPopUp : Component
 {
     public float startScale = 0.3f;
     public float popSeconds = 0.3f;
-    public float rise = 0.7f;
+    public float rise = 0.6f;
     public float riseSeconds = 1.2f;
 
     private Vector3 restPosition;

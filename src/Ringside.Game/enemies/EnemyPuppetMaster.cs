@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ringside.Engine;
+using Ringside.Engine.Animation;
 using Ringside.Engine.Input;
 using Ringside.Engine.Rendering;
 using Ringside.Engine.Tweens;
@@ -29,8 +30,13 @@ public sealed class EnemyPuppetMaster : Component
     public ParticleEffect rightParticle = null!;
 
     private RagdollController? ragdoll;
+    private Animator? animator;
 
-    protected override void Awake() => ragdoll = GetComponentInChildren<RagdollController>();
+    protected override void Awake()
+    {
+        ragdoll = GetComponentInChildren<RagdollController>();
+        animator = GetComponentInChildren<Animator>();
+    }
 
     protected override void Update()
     {
@@ -69,8 +75,36 @@ public sealed class EnemyPuppetMaster : Component
         if (ragdoll != null && ragdoll.IsRagdollActive) return;
         particle.Play();
         Runtime.Tweens.Kill(GameObject);
-        // Late phase: after the animator has posed the skeleton, so the swing shows on top of it.
-        spine.Transform.PunchRotation(spineOffset * power, time, vibration, elasticty).SetLatePhase();
-        head.Transform.PunchRotation(headOffset * power, time, vibration, elasticty).SetLatePhase();
+        Swing(spine.Transform, spineOffset * power);
+        Swing(head.Transform, headOffset * power);
+    }
+
+    // Late phase: after the animator has posed the skeleton. While it animates, the swing is laid over
+    // each frame's fresh pose, so the idle goes on underneath; a still pose simply swings and returns.
+    private void Swing(Transform bone, Vector3 offset)
+    {
+        if (animator == null || !animator.Enabled)
+        {
+            bone.PunchRotation(offset, time, vibration, elasticty).SetLatePhase();
+            return;
+        }
+        var swing = new RecoilSwing(bone, offset, vibration, elasticty);
+        Runtime.Tweens.To(static () => 0f, swing.Apply, 1f, time).SetLatePhase().SetTarget(bone);
+    }
+
+    /// <summary>One punch-rotation swing: fading half-sine swings that alternate sides, the far side scaled by the elasticity.</summary>
+    private sealed class RecoilSwing(Transform bone, Vector3 offset, int vibration, float elasticity)
+    {
+        private readonly int swings = Math.Max(vibration, 1);
+
+        public void Apply(float t)
+        {
+            if (t >= 1f) return;
+            float phase = t * swings;
+            int n = (int)phase;
+            float side = (n & 1) == 0 ? 1f : -elasticity;
+            float strength = MathF.Sin(MathF.PI * (phase - n)) * side * (1f - t);
+            bone.LocalRotation *= MathUtil.FromEulerDegrees(offset * strength);
+        }
     }
 }

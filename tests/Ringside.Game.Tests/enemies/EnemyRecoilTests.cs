@@ -47,32 +47,45 @@ public class EnemyRecoilTests
     }
 
     [Fact]
-    public void Recoil_ShowsOnTopOfTheAnimatedPose()
+    public void Recoil_IsLaidOverTheAnimatedPose_WhichGoesOnUnderneath()
     {
         using var game = new GameSession();
         game.Settle();
-        // Two enemies in step in the same idle (one whose spine heaves), so their animated poses match frame by frame.
+        // Two enemies in step in the idle that sways and twists the spine, so their animated poses match frame by frame.
         var enemies = EnemyManager.Instance.activeEnemiesOnLevel;
         var (hit, still) = (enemies[0], enemies[1]);
         foreach (var e in new[] { hit, still })
         {
-            e.anim.SetInteger("Random", 0);
+            e.anim.SetInteger("Random", 3);
             e.anim.SetFloat("IdleSpeed", 1f);
-            e.anim.Play("Idle0", 0, 0f);
+            e.anim.Play("Idle3", 0, 0f);
         }
         game.Host.RunSeconds(0.5f);
-        Assert.True(MathUtil.Angle(hit.enemyPuppet.spine.Transform.LocalRotation, still.enemyPuppet.spine.Transform.LocalRotation) < 0.01f);
+        var spineHit = hit.enemyPuppet.spine.Transform;
+        var spineStill = still.enemyPuppet.spine.Transform;
+        Assert.True(MathUtil.Angle(spineHit.LocalRotation, spineStill.LocalRotation) < 0.01f);
 
         hit.TakeDamage(2, 1f, Boxer(game));
-        game.Host.Step();
-        Assert.True(MathUtil.Angle(hit.enemyPuppet.spine.Transform.LocalRotation, still.enemyPuppet.spine.Transform.LocalRotation) > 5f);
-        // A second punch while the first still swings adds its own swing.
+        float widest = 0f;
+        for (int i = 0; i < 20; i++)
+        {
+            game.Host.Step();
+            // What the hit adds is a turn about the spine's own x axis alone (the front offset), however the idle moves.
+            var added = Quaternion.Inverse(spineStill.LocalRotation) * spineHit.LocalRotation;
+            Assert.True(MathF.Abs(added.Y) < 1e-3f && MathF.Abs(added.Z) < 1e-3f, $"frame {i}: {added}");
+            widest = MathF.Max(widest, MathUtil.Angle(spineHit.LocalRotation, spineStill.LocalRotation));
+        }
+        Assert.True(widest > 5f, $"swung {widest} degrees");
+
+        // Punches in quick succession each add their own swing, and all of them end at the pose.
         hit.TakeDamage(1, 1f, Boxer(game));
+        game.Host.Step(3);
+        hit.TakeDamage(0, 1f, Boxer(game));
         game.Host.Step();
-        Assert.True(hit.enemyPuppet.leftParticle.IsBusy && hit.enemyPuppet.frontParticle.IsBusy);
+        Assert.True(hit.enemyPuppet.leftParticle.IsBusy && hit.enemyPuppet.rightParticle.IsBusy);
 
         game.Host.RunSeconds(hit.enemyPuppet.time + 0.05f);
-        Assert.True(MathUtil.Angle(hit.enemyPuppet.spine.Transform.LocalRotation, still.enemyPuppet.spine.Transform.LocalRotation) < 0.01f);
+        Assert.True(MathUtil.Angle(spineHit.LocalRotation, spineStill.LocalRotation) < 0.01f);
     }
 
     [Theory]

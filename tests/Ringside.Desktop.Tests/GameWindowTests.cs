@@ -3,6 +3,7 @@ using Microsoft.Data.Sqlite;
 namespace Ringside.Desktop.Tests;
 
 /// <summary>The game itself in the window, started twice on one save folder as a player would.</summary>
+[Collection(WindowProgram.Collection)]
 public sealed class GameWindowTests
 {
     [Fact]

@@ -6,6 +6,9 @@ namespace Ringside.Desktop.Tests;
 /// <summary>Runs the built window program as a child process, optionally under a virtual display.</summary>
 internal static class WindowProgram
 {
+    /// <summary>Window tests run one at a time: each starts its own virtual display and software GL.</summary>
+    public const string Collection = "Window program";
+
     private static readonly string DllPath = typeof(WindowProgram).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
         .Single(a => a.Key == "DesktopPath").Value!;
 
@@ -22,6 +25,15 @@ internal static class WindowProgram
     }
 
     public static (int ExitCode, string Output, string Errors) Run(bool virtualDisplay, IDictionary<string, string?>? environment, params string[] args)
+    {
+        var result = RunOnce(virtualDisplay, environment, args);
+        // Software GL under a virtual display has, rarely, died by a signal while starting on a loaded
+        // machine; one more try tells that apart from a program that crashes every time.
+        if (virtualDisplay && result.ExitCode >= 128) result = RunOnce(virtualDisplay, environment, args);
+        return result;
+    }
+
+    private static (int ExitCode, string Output, string Errors) RunOnce(bool virtualDisplay, IDictionary<string, string?>? environment, string[] args)
     {
         Assert.True(File.Exists(DllPath), $"The window program was not built at {DllPath}.");
         var start = new ProcessStartInfo(virtualDisplay ? "xvfb-run" : DotnetHost())

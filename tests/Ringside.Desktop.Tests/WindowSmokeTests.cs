@@ -1,6 +1,7 @@
 namespace Ringside.Desktop.Tests;
 
 /// <summary>The real program in a virtual display: it starts, draws, writes its screenshot and exits.</summary>
+[Collection(WindowProgram.Collection)]
 public sealed class WindowSmokeTests
 {
     [Fact]

@@ -51,9 +51,10 @@ internal static class FinishLineBuilder
     // neither the bags nor the money on the floor from the camera following the boxers.
     private static void BuildBagArea(Runtime r, Transform t, Material post, Material banner)
     {
-        // The apron's top lies on the physics floor, so the money pieces rest on it, not above it.
+        // The apron is solid to its drawn top, so the money pieces rest on it, also beyond the runway's edge.
         var apron = new Material("FinishApron", Color.FromHex("#D6C49B"));
         Parts.Mesh(r, "Apron", t, PrimitiveMesh.Cube, apron, new Vector3(0, -0.106f, BagDistance + 0.6f), new Vector3(10.6f, 0.2f, 7.6f));
+        ArenaBuilder.Solid(r, t, "ApronGround", new Vector3(0, -0.006f, BagDistance + 0.6f), new Vector3(10.6f, 1f, 7.6f));
         const float bannerHeight = 0.7f;
         float bannerY = BagTemplates.HookHeight + bannerHeight / 2;
         float top = BagTemplates.HookHeight + bannerHeight;

@@ -4,6 +4,7 @@ using Ringside.Engine.Hosting;
 using Ringside.Engine.Physics;
 using Ringside.Game.Combat;
 using Ringside.Game.Enemies;
+using Ringside.Game.Scene;
 using Ringside.Game.Tests.Play;
 
 namespace Ringside.Game.Tests.Enemies;
@@ -84,7 +85,7 @@ public class EnemyRagdollTests
             {
                 var p = rb.Transform.Position;
                 Assert.True(float.IsFinite(p.X + p.Y + p.Z), $"{rb.Name} at {p}");
-                lowest = MathF.Min(lowest, p.Y);
+                lowest = MathF.Min(lowest, p.Y - FloorUnder(p));
                 highest = MathF.Max(highest, p.Y);
             }
             widestGap = MathF.Max(widestGap, Gap(joints));
@@ -93,17 +94,17 @@ public class EnemyRagdollTests
         // 3.75 s after the blow, still in the scene: never through the floor, never torn apart.
         Assert.True(enemy.IsAlive);
         // Landing from a one-blow throw, at over 20 m/s, a limb may dip its own thickness in for a step.
-        Assert.True(lowest > (knockOut ? -0.3f : -0.1f), $"a limb sank to {lowest}");
+        Assert.True(lowest > (knockOut ? -0.3f : -0.1f), $"a limb sank {-lowest} m into the floor");
         Assert.True(highest < 15f, $"a limb flew up to {highest}");
         Assert.True(widestGap < 0.25f, $"a joint opened {widestGap} m");
         foreach (var rb in bodies)
         {
             var p = rb.Transform.Position;
-            Assert.True(p.Y > 0f, $"{rb.Name} below the floor: {p}");
+            Assert.True(p.Y > FloorUnder(p), $"{rb.Name} below the floor: {p}");
             // A knock-out in one blow sends the body flying far; it may still slide when it goes.
             Assert.True(Vector3.Distance(p, start) < (knockOut ? 80f : 30f), $"{rb.Name} thrown to {p}");
             if (knockOut) continue;
-            Assert.True(p.Y < 0.9f, $"{rb.Name} not down: {p}");
+            Assert.True(p.Y - FloorUnder(p) < 0.9f, $"{rb.Name} not down: {p}");
             Assert.True(rb.velocity.Length() < 1f, $"{rb.Name} still moving at {rb.velocity.Length()} m/s");
         }
         if (!knockOut) Assert.True(Gap(joints) < 0.03f, $"a joint left open by {Gap(joints)} m");
@@ -170,6 +171,9 @@ public class EnemyRagdollTests
         go.AddComponent<BoxCollider>().size = new Vector3(0.2f);
         return go;
     }
+
+    // The runway (and the cells on it) are solid to y = 0; beside it lies the lower arena floor.
+    private static float FloorUnder(Vector3 p) => MathF.Abs(p.X) <= ArenaBuilder.RunwayWidth / 2 ? 0f : ArenaBuilder.FloorTop;
 
     private static float Gap(Joint[] joints)
     {

@@ -70,6 +70,8 @@ internal static class FightScene
 
     public static BoxerAnimationManager Driver(this BoxersFightController boxer) => boxer.GetComponent<BoxerAnimationManager>()!;
 
+    public const float StepSeconds = GameTime.FixedDeltaTime;
+
     public static float Z(this Component c) => c.Transform.Position.Z;
 
     public static bool OnBoxerLayer(this BoxersFightController boxer) => boxer.GameObject.Layer == 8;

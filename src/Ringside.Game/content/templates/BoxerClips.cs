@@ -65,29 +65,29 @@ internal static class BoxerClips
 
         switch (kind)
         {
-            case 1: // straight: shoulder turns in, arm snaps out at chest height
-                windUp.Set(Chest, 3, -12 * sign, 0).Set(Spine, 8, -6 * sign, 0)
+            case 1: // straight: the shoulder turns in and the fist snaps out along the centre line
+                windUp.Set(Chest, 3, -8 * sign, 0).Set(Spine, 8, -4 * sign, 0)
                     .Set(upper, -55, 0, 22 * roll).Set(lower, -120, 0, -8 * roll)
-                    .Hips(0, -6 * sign, 0, new Vector3(0, -0.04f, -0.03f));
-                impact.Set(Chest, 4, 26 * sign, 0).Set(Spine, 12, 12 * sign, 0).Set(Neck, -10, -12 * sign, 0)
-                    .Set(upper, -86, 0, 6 * roll).Set(lower, -6, 0, 0).Set(hand, 0, 0, 90 * roll)
-                    .Hips(0, 12 * sign, 0, new Vector3(0, -0.05f, 0.12f));
-                follow = impact.Copy().Set(Chest, 4, 30 * sign, 0).Set(lower, -14, 0, 0);
+                    .Hips(0, -4 * sign, 0, new Vector3(0, -0.04f, -0.03f));
+                impact.Set(Chest, 2, 16 * sign, 0).Set(Spine, 10, 8 * sign, 0).Set(Neck, -8, -14 * sign, 0)
+                    .Set(upper, -104, -22 * sign, 4 * roll).Set(lower, -4, 0, 0).Set(hand, 0, 0, 90 * roll)
+                    .Hips(0, 6 * sign, 0, new Vector3(0, 0f, 0.12f));
+                follow = impact.Copy().Set(Chest, 2, 20 * sign, 0).Set(upper, -104, -18 * sign, 4 * roll).Set(lower, -12, 0, 0);
                 break;
-            case 2: // hook: the elbow comes up level and the fist sweeps across
-                windUp.Set(Chest, 4, -22 * sign, 0).Set(Spine, 10, -10 * sign, 0)
-                    .Set(upper, -40, -20 * sign, -50 * roll).Set(lower, -100, 0, 0)
-                    .Hips(0, -10 * sign, 0, new Vector3(0, -0.06f, 0));
-                impact.Set(Chest, 4, 34 * sign, 0).Set(Spine, 10, 16 * sign, 0).Set(Neck, -8, -18 * sign, 0)
-                    .Set(upper, -10, 40 * sign, -84 * roll).Set(lower, -92, 0, 0)
-                    .Hips(0, 16 * sign, 0, new Vector3(0, -0.07f, 0.1f));
-                follow = impact.Copy().Set(Chest, 4, 42 * sign, 0).Set(upper, -10, 55 * sign, -82 * roll);
+            case 2: // hook: the elbow comes up level and the fist sweeps across in front of the chin
+                windUp.Set(Chest, 4, -16 * sign, 0).Set(Spine, 8, -8 * sign, 0)
+                    .Set(upper, -40, -10 * sign, -50 * roll).Set(lower, -100, 0, 0)
+                    .Hips(0, -8 * sign, 0, new Vector3(0, -0.01f, 0));
+                impact.Set(Chest, 4, 18 * sign, 0).Set(Spine, 8, 10 * sign, 0).Set(Neck, -8, -16 * sign, 0)
+                    .Set(upper, -14, 26 * sign, -96 * roll).Set(lower, -100, 0, 0)
+                    .Hips(0, 10 * sign, 0, new Vector3(0, -0.01f, 0.1f));
+                follow = impact.Copy().Set(Chest, 4, 26 * sign, 0).Set(upper, -14, 38 * sign, -94 * roll);
                 break;
             default: // uppercut: dip, then drive up through the legs
                 windUp.Set(Chest, 14, -14 * sign, 0).Set(Spine, 14, -8 * sign, 0)
                     .Set(upper, -18, 0, 10 * roll).Set(lower, -110, 0, 0)
-                    .Set(UpperLegL, -30, 0, -4).Set(LowerLegL, 40, 0, 0).Set(UpperLegR, -16, 0, 4).Set(LowerLegR, 40, 0, 0)
-                    .Hips(0, -8 * sign, 0, new Vector3(0, -0.12f, 0));
+                    .Set(UpperLegL, -40, 0, -4).Set(LowerLegL, 60, 0, 0).Set(UpperLegR, -28, 0, 4).Set(LowerLegR, 55, 0, 0)
+                    .Hips(0, -8 * sign, 0, new Vector3(0, -0.08f, 0));
                 impact.Set(Chest, -6, 22 * sign, 0).Set(Spine, -4, 10 * sign, 0).Set(Neck, -4, -10 * sign, 0)
                     .Set(upper, -84, 0, 8 * roll).Set(lower, -84, 0, 0)
                     .Set(UpperLegL, -10, 0, -4).Set(LowerLegL, 8, 0, 0).Set(UpperLegR, 2, 0, 4).Set(LowerLegR, 8, 0, 0)
@@ -142,23 +142,31 @@ internal static class BoxerClips
             .Set(UpperArmL, -110, 0, 45).Set(LowerArmL, -40, 0, 0)
             .Set(UpperArmR, -120, 0, -50).Set(LowerArmR, -35, 0, 0)
             .Hips(-8, 0, 0, new Vector3(0, -0.02f, -0.08f));
+        // The knees buckle and fold, the boxer drops onto its seat and rolls back with its knees up,
+        // so the feet stay on the floor all the way down.
         var stagger = snap.Copy()
-            .Set(UpperLegL, -24, 0, -8).Set(LowerLegL, 38, 0, 0).Set(UpperLegR, 6, 0, 8).Set(LowerLegR, 30, 0, 0)
+            .Set(UpperLegL, 0, 0, -8).Set(LowerLegL, 30, 0, 0).Set(UpperLegR, 6, 0, 8).Set(LowerLegR, 26, 0, 0)
             .Set(UpperArmL, -70, 0, 70).Set(UpperArmR, -70, 0, -70)
-            .Hips(-20, 0, 4, new Vector3(0, -0.16f, -0.2f));
-        var falling = stagger.Copy()
-            .Set(Neck, -10, 0, 0).Set(Head, -10, 15, 0)
-            .Set(UpperLegL, -50, 0, -8).Set(LowerLegL, 30, 0, 0).Set(UpperLegR, -40, 0, 8).Set(LowerLegR, 20, 0, 0)
+            .Hips(-15, 0, 4, new Vector3(0, -0.03f, -0.2f));
+        var buckle = stagger.Copy()
+            .Set(UpperLegL, -13, 0, -9).Set(LowerLegL, 80, 0, 0).Set(UpperLegR, -8, 0, 9).Set(LowerLegR, 74, 0, 0)
+            .Hips(-22, 0, 5, new Vector3(0, -0.19f, -0.3f));
+        var crumple = stagger.Copy()
+            .Set(Neck, -10, 0, 0).Set(Head, -10, 15, 0).Set(Spine, 4, 0, 0).Set(Chest, 2, 0, 0)
+            .Set(UpperLegL, -20, 0, -10).Set(LowerLegL, 120, 0, 0).Set(UpperLegR, -14, 0, 10).Set(LowerLegR, 112, 0, 0)
             .Set(UpperArmL, -30, 0, 80).Set(UpperArmR, -30, 0, -80)
-            .Hips(-55, 0, 6, new Vector3(0, -0.42f, -0.45f));
-        var down = falling.Copy()
+            .Hips(-30, 0, 6, new Vector3(0, -0.36f, -0.4f));
+        var seat = crumple.Copy()
+            .Set(UpperLegL, -45, 0, -10).Set(LowerLegL, 130, 0, 0).Set(UpperLegR, -40, 0, 10).Set(LowerLegR, 124, 0, 0)
+            .Hips(-50, 0, 5, new Vector3(0, -0.47f, -0.46f));
+        var down = crumple.Copy()
             .Set(Spine, -4, 0, 0).Set(Chest, 0, 0, 0).Set(Neck, 6, 0, 0).Set(Head, 8, 30, 0)
-            .Set(UpperLegL, 2, 0, -12).Set(LowerLegL, 6, 0, 0).Set(UpperLegR, -4, 0, 10).Set(LowerLegR, 14, 0, 0)
+            .Set(UpperLegL, -40, 0, -10).Set(LowerLegL, 116, 0, 0).Set(UpperLegR, -34, 0, 10).Set(LowerLegR, 106, 0, 0)
             .Set(UpperArmL, 10, 0, 85).Set(LowerArmL, -20, 0, 0).Set(UpperArmR, 0, 0, -80).Set(LowerArmR, -25, 0, 0)
-            .Hips(-88, 0, 4, new Vector3(0, -0.74f, -0.5f));
-        var bounce = down.Copy().Hips(-80, 0, 4, new Vector3(0, -0.68f, -0.52f)).Set(Head, 0, 30, 0)
-            .Set(UpperLegL, -14, 0, -12).Set(LowerLegL, 16, 0, 0).Set(UpperLegR, -18, 0, 10).Set(LowerLegR, 22, 0, 0);
-        var rest = down.Copy().Hips(-89, 0, 4, new Vector3(0, -0.75f, -0.53f)).Set(Head, 8, 40, 0);
+            .Hips(-80, 0, 4, new Vector3(0, -0.68f, -0.5f));
+        var bounce = down.Copy().Hips(-74, 0, 4, new Vector3(0, -0.62f, -0.52f)).Set(Head, 0, 30, 0);
+        var rest = down.Copy().Hips(-88, 0, 4, new Vector3(0, -0.71f, -0.53f)).Set(Head, 8, 40, 0)
+            .Set(UpperLegL, -24, 0, -12).Set(LowerLegL, 80, 0, 0).Set(UpperLegR, -10, 0, 10).Set(LowerLegR, 40, 0, 0);
 
         var clip = new AnimationClipBuilder(rig, "Die", 1.1f);
         Sample(clip,
@@ -166,7 +174,9 @@ internal static class BoxerClips
             new(0f, guard),
             new(0.08f, snap, Ease.Out),
             new(0.3f, stagger),
-            new(0.55f, falling, Ease.In),
+            new(0.4f, buckle),
+            new(0.5f, crumple),
+            new(0.62f, seat),
             new(0.72f, down, Ease.In),
             new(0.84f, bounce, Ease.Out),
             new(1.1f, rest),
@@ -181,25 +191,26 @@ internal static class BoxerClips
     public static AnimationClip SuperPunch(Rig rig)
     {
         var guard = BoxerPose.Guard();
+        // Coiled to the right: the right fist drawn back by the shoulder, the left arm aiming.
         var coil = guard.Copy()
-            .Set(Spine, 18, -20, 0).Set(Chest, 10, -34, 0).Set(Neck, -12, 30, 0)
-            .Set(UpperArmR, -20, -30, 40).Set(LowerArmR, -130, 0, 0)
-            .Set(UpperArmL, -80, 0, 20).Set(LowerArmL, -60, 0, 0)
+            .Set(Spine, 16, 14, 0).Set(Chest, 8, 26, 0).Set(Neck, -12, -26, 0)
+            .Set(UpperArmR, 12, 0, 34).Set(LowerArmR, -125, 0, 0)
+            .Set(UpperArmL, -86, 0, 10).Set(LowerArmL, -40, 0, 0)
             .Set(UpperLegL, -40, 0, -6).Set(LowerLegL, 50, 0, 0).Set(UpperLegR, -20, 0, 6).Set(LowerLegR, 55, 0, 0)
-            .Hips(0, -24, 0, new Vector3(0, -0.2f, -0.1f));
+            .Hips(0, 18, 0, new Vector3(0, -0.08f, -0.1f));
         var drive = guard.Copy()
-            .Set(Spine, 12, 10, 0).Set(Chest, 4, 20, 0).Set(Neck, -10, -16, 0)
-            .Set(UpperArmR, -70, 0, -10).Set(LowerArmR, -60, 0, 0)
+            .Set(Spine, 12, -4, 0).Set(Chest, 4, -8, 0).Set(Neck, -10, 8, 0)
+            .Set(UpperArmR, -70, 10, -10).Set(LowerArmR, -60, 0, 0)
             .Set(UpperArmL, -50, 0, 30).Set(LowerArmL, -110, 0, 0)
             .Set(UpperLegL, -40, 0, -6).Set(LowerLegL, 20, 0, 0).Set(UpperLegR, 24, 0, 6).Set(LowerLegR, 20, 0, 0)
-            .Hips(0, 10, 0, new Vector3(0, -0.1f, 0.1f));
+            .Hips(0, -4, 0, new Vector3(0, -0.1f, 0.1f));
         var strike = drive.Copy()
-            .Set(Spine, 14, -22, 0).Set(Chest, 6, -26, 0).Set(Neck, -12, 30, 0)
-            .Set(UpperArmR, -95, 0, -2).Set(LowerArmR, -2, 0, 0).Set(HandR, 0, 0, -90)
-            .Set(UpperArmL, -30, 0, 40).Set(LowerArmL, -120, 0, 0)
+            .Set(Spine, 14, -10, 0).Set(Chest, 6, -16, 0).Set(Neck, -10, 16, 0)
+            .Set(UpperArmR, -102, 20, -4).Set(LowerArmR, -2, 0, 0).Set(HandR, 0, 0, -90)
+            .Set(UpperArmL, -40, 0, 30).Set(LowerArmL, -120, 0, 0)
             .Set(UpperLegL, -46, 0, -6).Set(LowerLegL, 30, 0, 0).Set(UpperLegR, 30, 0, 6).Set(LowerLegR, 10, 0, 0)
-            .Hips(0, -34, 0, new Vector3(0, -0.12f, 0.25f));
-        var hold = strike.Copy().Set(UpperArmR, -100, 0, -2).Set(Chest, 6, -30, 0);
+            .Hips(0, -12, 0, new Vector3(0, -0.12f, 0.25f));
+        var hold = strike.Copy().Set(UpperArmR, -104, 16, -4).Set(Chest, 6, -22, 0);
         const float length = 1.3f;
         const float eventAt = 0.45f;
         var clip = new AnimationClipBuilder(rig, "SuperPunch", length);
@@ -258,7 +269,7 @@ internal static class BoxerClips
                 {
                     float c = MathF.Cos(a);
                     float liftL = MathF.Max(0, s), liftR = MathF.Max(0, -s);
-                    p.Hips(0, turn + 14 * s, 8 * s, new Vector3(0.06f * s, -0.04f + 0.04f * MathF.Abs(c), 0))
+                    p.Hips(0, turn + 14 * s, 8 * s, new Vector3(0.06f * s, -0.01f + 0.04f * MathF.Abs(c), 0))
                         .Set(Spine, 0, -6 * s, -8 * s).Set(Chest, 0, -8 * s, -4 * s).Set(Neck, -10, 0, 6 * s)
                         .Set(UpperArmL, -40 - 120 * liftL, 0, 30 + 20 * liftL).Set(LowerArmL, -100 + 70 * liftL, 0, 0)
                         .Set(UpperArmR, -40 - 120 * liftR, 0, -30 - 20 * liftR).Set(LowerArmR, -100 + 70 * liftR, 0, 0)

@@ -60,11 +60,12 @@ internal static class HudBuilder
         var fight = Button(r, "FightButton", fightHolder.Transform, new Vector2(420, 200), Color.FromHex("#F7562A"), 44);
         Text(r, "Label", fight.Transform, "FIGHT!", 84, Color.White).outlineColor = Ink with { A = 0.35f };
 
-        // Next level, with the end-of-level card above it; both show together.
+        // Next level, with the end-of-level card high above it over the far runway, so the bags and the
+        // cheering boxers at the finish stay in sight; both show together.
         var nextHolder = Rect(r, "NextLevelContainer", t, BottomCenter, new Vector2(0, 240), new Vector2(560, 180));
         var next = Button(r, "NextLevelButton", nextHolder.Transform, new Vector2(560, 180), Color.FromHex("#35C15A"), 48);
         Text(r, "Label", next.Transform, "NEXT LEVEL", 72, Color.White).outlineColor = Ink with { A = 0.35f };
-        var card = Panel(r, "LevelEndPanel", nextHolder.Transform, Center, new Vector2(0, 330), new Vector2(720, 300),
+        var card = Panel(r, "LevelEndPanel", nextHolder.Transform, Center, new Vector2(0, 1040), new Vector2(720, 300),
             new Color(0.08f, 0.09f, 0.14f, 0.7f), 50);
         Text(r, "Title", card.Transform, Center, new Vector2(0, 70), new Vector2(700, 100), "LEVEL COMPLETE", 70, Gold).outlineColor = Ink;
         var earned = Rect(r, "Earned", card.Transform, Center, new Vector2(0, -55), new Vector2(420, 110));

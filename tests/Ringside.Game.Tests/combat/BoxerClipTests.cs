@@ -68,6 +68,28 @@ public class BoxerClipTests
         Assert.True(glove.Z > Local(boxer, other).Z / scale);
     }
 
+    // Over the run, the run punch throws one arm straight out while the other keeps running.
+    [Theory]
+    [InlineData(0, BoxerRig.HandR, BoxerRig.HandL)]
+    [InlineData(1, BoxerRig.HandL, BoxerRig.HandR)]
+    public void RunPunch_AtItsImpact_ThrowsItsHandOut(int leftRight, string hand, string other)
+    {
+        using var game = FightScene.Board((2, 1, 2));
+        var (boxer, scale) = StandingBoxer(game);
+        Play(boxer, BoxerAnimations.RunState);
+        game.Host.Step(5);
+        float health = boxer.health;
+
+        boxer.Driver().AttackRunCor(leftRight);
+        game.Host.RunSeconds(0.17f);
+
+        var glove = Local(boxer, hand) / scale;
+        Assert.InRange(glove.Z, 0.55f, 1.1f);
+        Assert.InRange(glove.Y, 1.1f, 1.7f);
+        Assert.True(glove.Z > Local(boxer, other).Z / scale + 0.15f);
+        Assert.Equal(health, boxer.health);
+    }
+
     [Fact]
     public void KnockOut_EndsFlatOnTheBack_HeadTowardsWhereTheBlowCameFrom()
     {

@@ -118,7 +118,7 @@ internal static class BoxerClips
         string upper = arm[0], lower = arm[1], hand = arm[2];
         var carry = BoxerPose.Guard().Set(upper, -40, 0, 14 * roll).Set(lower, -95, 0, -6 * roll);
         var windUp = carry.Copy().Set(upper, -30, 0, 20 * roll).Set(lower, -125, 0, 0);
-        var impact = carry.Copy().Set(upper, -88, 0, 4 * roll).Set(lower, -4, 0, 0).Set(hand, 0, 0, 90 * roll);
+        var impact = carry.Copy().Set(upper, -100, 0, 4 * roll).Set(lower, -4, 0, 0).Set(hand, 0, 0, 90 * roll);
         var follow = impact.Copy().Set(lower, -12, 0, 0);
         var clip = new AnimationClipBuilder(rig, right ? "RunPunchRight" : "RunPunchLeft", length);
         Sample(clip,

@@ -26,7 +26,9 @@ public static class GameScene
     /// <summary>The enemy grid's last row (nearest the board) lands here.</summary>
     public static readonly Vector3 EnemyGridStart = new(0, 0, -8.6f);
 
-    private const float CellSpacing = 1.52f;
+    // Across, the board's columns line up with the enemy columns and the bags: a boxer runs straight at its own.
+    private const float CellSpacing = 1.6f;
+    private const float CellRowSpacing = 1.52f;
     private const float EnemyCellSpacing = 1.6f;
 
     public static readonly Vector3 CameraPosition = new(0, 14f, -25f);
@@ -54,7 +56,7 @@ public static class GameScene
         var enemyStart = r.CreateObject("EnemyGridStartPos");
         enemyStart.Transform.Position = EnemyGridStart;
         var mergeCell = CellTemplates.Merge();
-        MergeGlowBuilder.Build(r, vfx, mergeCell, BoardPosition, CellSpacing, CellSpacing);
+        MergeGlowBuilder.Build(r, vfx, mergeCell, BoardPosition, CellSpacing, CellRowSpacing);
         r.CreateObject("GridManager").AddComponent(new GridManager
         {
             gridPrefab = mergeCell,
@@ -62,7 +64,7 @@ public static class GameScene
             gridsParentPosition = BoardPosition,
             gridParentScale = Vector3.One,
             xDistanceBetweenGrids = CellSpacing,
-            yDistanceBetweenGrids = CellSpacing,
+            yDistanceBetweenGrids = CellRowSpacing,
             xDistanceBetweenGridsEnemy = EnemyCellSpacing,
             yDistanceBetweenGridsEnemy = EnemyCellSpacing,
             enemyGridStartPos = enemyStart,

@@ -1,8 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Ringside.Engine.Hosting;
 using Ringside.Game.Finish;
-using Ringside.Game.Flow;
-using Ringside.Game.Scene;
 
 namespace Ringside.Bench;
 
@@ -20,8 +18,7 @@ public class BagBurstBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        EventManager.ClearAll();
-        host = new GameHost(GameScene.Build, beforeLoad: r => r.Store.SetInt("JustOnceOnGameStart", 1));
+        host = SeededGameScene.Start();
         host.RunSeconds(1f);
     }
 

@@ -1,7 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using Ringside.Engine.Hosting;
-using Ringside.Game.Flow;
-using Ringside.Game.Scene;
 
 namespace Ringside.Bench;
 
@@ -19,17 +17,7 @@ public class EnemyGridBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        EventManager.ClearAll();
-        host = new GameHost(GameScene.Build, beforeLoad: r =>
-        {
-            r.Store.SetInt("JustOnceOnGameStart", 1);
-            r.Store.SetInt("LevelCount", 6);
-            r.Store.SetInt("MaxEnemyLevel", 6);
-            r.Store.SetInt("MaxBoxerLevel", 6);
-            for (int row = 0; row < 3; row++)
-                for (int column = 0; column < 5; column++)
-                    r.Store.SetInt(new GridIndex(column, row).ToKey(), (column + row) % 6);
-        });
+        host = SeededGameScene.Start(level: 6, boardLevels: 6);
         // Past the spawn jumps, the label scaling and the idle cross-fades.
         host.RunSeconds(2f);
     }

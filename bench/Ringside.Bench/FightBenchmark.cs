@@ -5,7 +5,6 @@ using Ringside.Game.Board;
 using Ringside.Game.Combat;
 using Ringside.Game.Enemies;
 using Ringside.Game.Flow;
-using Ringside.Game.Scene;
 
 namespace Ringside.Bench;
 
@@ -24,15 +23,7 @@ public class FightBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        EventManager.ClearAll();
-        host = new GameHost(GameScene.Build, beforeLoad: r =>
-        {
-            r.Store.SetInt("JustOnceOnGameStart", 1);
-            r.Store.SetInt("MaxBoxerLevel", 6);
-            for (int row = 0; row < 3; row++)
-                for (int column = 0; column < 5; column++)
-                    r.Store.SetInt(new GridIndex(column, row).ToKey(), (column + row) % 6);
-        });
+        host = SeededGameScene.Start(boardLevels: 6);
         host.RunSeconds(2f);
         EnemyManager.Instance.DestroyEnemies();
         GridManager.Instance.finishLine.Transform.Position = new Vector3(0, 0, 1e5f);

@@ -1,8 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Ringside.Engine.Hosting;
 using Ringside.Game.Finish;
-using Ringside.Game.Flow;
-using Ringside.Game.Scene;
 
 namespace Ringside.Bench;
 
@@ -23,8 +21,7 @@ public class FinishLineBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        EventManager.ClearAll();
-        host = new GameHost(GameScene.Build, beforeLoad: r => r.Store.SetInt("JustOnceOnGameStart", 1));
+        host = SeededGameScene.Start();
         host.RunSeconds(1f);
         if (Bags == "Fallen") PunchAll();
         host.RunSeconds(4f);

@@ -1,7 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using Ringside.Engine.Hosting;
-using Ringside.Game.Flow;
-using Ringside.Game.Scene;
 
 namespace Ringside.Bench;
 
@@ -18,15 +16,7 @@ public class MergeBoardBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        EventManager.ClearAll();
-        host = new GameHost(GameScene.Build, beforeLoad: r =>
-        {
-            r.Store.SetInt("JustOnceOnGameStart", 1);
-            r.Store.SetInt("MaxBoxerLevel", 6);
-            for (int row = 0; row < 3; row++)
-                for (int column = 0; column < 5; column++)
-                    r.Store.SetInt(new GridIndex(column, row).ToKey(), (column + row) % 6);
-        });
+        host = SeededGameScene.Start(boardLevels: 6);
         // Past the spawn jumps, the slides and the money count.
         host.RunSeconds(2f);
     }

@@ -2,7 +2,6 @@ using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
 using Ringside.Engine.Hosting;
 using Ringside.Game.Flow;
-using Ringside.Game.Scene;
 
 namespace Ringside.Bench;
 
@@ -22,17 +21,7 @@ public class WholeFightBenchmark
     [IterationSetup]
     public void Setup()
     {
-        EventManager.ClearAll();
-        host = new GameHost(GameScene.Build, beforeLoad: r =>
-        {
-            r.Store.SetInt("JustOnceOnGameStart", 1);
-            r.Store.SetInt("MaxBoxerLevel", 3);
-            r.Store.SetInt("LevelCount", 4);
-            r.Store.SetInt("MaxEnemyLevel", 4);
-            for (int row = 0; row < 3; row++)
-                for (int column = 0; column < 5; column++)
-                    r.Store.SetInt(new GridIndex(column, row).ToKey(), (column + row) % 3);
-        });
+        host = SeededGameScene.Start(level: 4, boardLevels: 3);
         host.RunSeconds(2f);
         GameManager.Instance.StartFight();
     }

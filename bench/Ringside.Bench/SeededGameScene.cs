@@ -1,0 +1,36 @@
+using Ringside.Engine.Hosting;
+using Ringside.Game.Flow;
+using Ringside.Game.Scene;
+
+namespace Ringside.Bench;
+
+/// <summary>
+/// The real game scene, headless, on a save past the first start: the common opening of the benchmarks
+/// that measure whole frames of the game. The caller runs it past whatever start-up it must skip.
+/// </summary>
+internal static class SeededGameScene
+{
+    /// <param name="level">Sets LevelCount and MaxEnemyLevel; the save's own first level when null.</param>
+    /// <param name="boardLevels">
+    /// Fills all 15 cells with boxers of levels (column + row) mod this and sets MaxBoxerLevel to it;
+    /// the board stays empty when null.
+    /// </param>
+    public static GameHost Start(int? level = null, int? boardLevels = null)
+    {
+        EventManager.ClearAll();
+        return new GameHost(GameScene.Build, beforeLoad: r =>
+        {
+            r.Store.SetInt("JustOnceOnGameStart", 1);
+            if (level is int count)
+            {
+                r.Store.SetInt("LevelCount", count);
+                r.Store.SetInt("MaxEnemyLevel", count);
+            }
+            if (boardLevels is not int levels) return;
+            r.Store.SetInt("MaxBoxerLevel", levels);
+            for (int row = 0; row < 3; row++)
+                for (int column = 0; column < 5; column++)
+                    r.Store.SetInt(new GridIndex(column, row).ToKey(), (column + row) % levels);
+        });
+    }
+}

@@ -39,8 +39,7 @@ internal static class MergeGlowBuilder
 
     private static void AddSparkles(Runtime r, Transform parent)
     {
-        var sparks = Parts.Empty(r, "Sparkles", parent, new Vector3(0f, 0.02f, 0f));
-        sparks.AddComponent(new ParticleEffect
+        Effects.Place(r, "Sparkles", parent, new Vector3(0f, 0.02f, 0f), new ParticleEffect
         {
             color = new Color(1f, 0.92f, 0.5f),
             endColor = new Color(1f, 0.75f, 0.25f, 0f),

@@ -82,24 +82,24 @@ public static class BagTemplates
 
         var pop = Parts.Mesh(r, "Pop", bag.Transform, SackMesh.Burst, kit.SackInside, Vector3.Zero, new Vector3(SackScale));
         pop.AddComponent(new TransparentEffect { transparentMaterial = kit.SackFading });
-        var shreds = Parts.Empty(r, "Shreds", pop.Transform, new Vector3(0, 0.3f, 0));
-        shreds.AddComponent(Burst(SackColor, SackColor.WithAlpha(0f), count: 14, speed: 3.5f, spread: 80f, gravity: 9f, lifetime: 0.7f, size: 0.13f));
-        var gold = Parts.Empty(r, "GoldConfetti", pop.Transform, new Vector3(0, 0.4f, 0));
-        gold.AddComponent(Burst(Color.FromHex("#FFD84A"), Color.FromHex("#3FCF6A00"), count: 30, speed: 5f, spread: 55f, gravity: 3f, lifetime: 1.5f, size: 0.15f));
+        Effects.Place(r, "Shreds", pop.Transform, new Vector3(0, 0.3f, 0),
+            Burst(SackColor, SackColor.WithAlpha(0f), count: 14, speed: 3.5f, spread: 80f, gravity: 9f, lifetime: 0.7f, size: 0.13f));
+        Effects.Place(r, "GoldConfetti", pop.Transform, new Vector3(0, 0.4f, 0),
+            Burst(Color.FromHex("#FFD84A"), Color.FromHex("#3FCF6A00"), count: 30, speed: 5f, spread: 55f, gravity: 3f, lifetime: 1.5f, size: 0.15f));
         pop.SetActive(false);
 
         var holder = Parts.Empty(r, "MoneyHolder", bag.Transform, Vector3.Zero);
         MoneyPieceTemplates.Fill(r, holder.Transform);
-        var explosion = Parts.Empty(r, "ExplosionPoint", holder.Transform, new Vector3(0, 0.35f, 0));
-        explosion.AddComponent(Burst(Color.FromHex("#FFF3B0"), Color.FromHex("#FFB43000"), count: 24, speed: 3f, spread: 50f, gravity: 2f, lifetime: 0.8f, size: 0.1f));
-        explosion.SetActive(false);
-        var moneyHolder = holder.AddComponent(new MoneyAnimation { force = ThrowForce, explosionPoint = explosion });
+        var explosion = Effects.Place(r, "ExplosionPoint", holder.Transform, new Vector3(0, 0.35f, 0),
+            Burst(Color.FromHex("#FFF3B0"), Color.FromHex("#FFB43000"), count: 24, speed: 3f, spread: 50f, gravity: 2f, lifetime: 0.8f, size: 0.1f));
+        explosion.GameObject.SetActive(false);
+        var moneyHolder = holder.AddComponent(new MoneyAnimation { force = ThrowForce, explosionPoint = explosion.GameObject });
         holder.SetActive(false);
 
-        var confettiAt = Parts.Empty(r, "Confetti", t, new Vector3(0, BagHeight + 0.5f, 0));
-        var confetti = confettiAt.AddComponent(Burst(Color.FromHex("#FF4FA3"), Color.FromHex("#46C8FF00"), count: 50, speed: 5.5f, spread: 60f, gravity: 2.5f, lifetime: 1.6f, size: 0.16f, play: false));
-        var impactAt = Parts.Empty(r, "PunchVFX", t, new Vector3(0, BagHeight, -0.5f));
-        var impact = impactAt.AddComponent(Burst(Color.FromHex("#FFFBE0"), Color.FromHex("#FFC84000"), count: 16, speed: 4f, spread: 180f, gravity: 0f, lifetime: 0.3f, size: 0.35f, play: false));
+        var confetti = Effects.Place(r, "Confetti", t, new Vector3(0, BagHeight + 0.5f, 0),
+            Burst(Color.FromHex("#FF4FA3"), Color.FromHex("#46C8FF00"), count: 50, speed: 5.5f, spread: 60f, gravity: 2.5f, lifetime: 1.6f, size: 0.16f, play: false));
+        var impact = Effects.Place(r, "PunchVFX", t, new Vector3(0, BagHeight, -0.5f),
+            Burst(Color.FromHex("#FFFBE0"), Color.FromHex("#FFC84000"), count: 16, speed: 4f, spread: 180f, gravity: 0f, lifetime: 0.3f, size: 0.35f, play: false));
 
         var money3D = Parts.Empty(r, "Money3D", t, new Vector3(0, BagHeight + 1.7f, -0.3f));
         money3D.AddComponent<RewardPopUp>();
@@ -121,20 +121,6 @@ public static class BagTemplates
         return root;
     }
 
-    private static ParticleEffect Burst(Color color, Color endColor, int count, float speed, float spread, float gravity, float lifetime, float size, bool play = true) => new()
-    {
-        color = color,
-        endColor = endColor,
-        size = size,
-        endSize = size * 0.6f,
-        speed = speed,
-        speedVariation = 0.5f,
-        spreadAngle = spread,
-        gravity = gravity,
-        lifetime = lifetime,
-        burstCount = count,
-        duration = 0.1f,
-        playOnEnable = play,
-        maxParticles = count,
-    };
+    private static ParticleEffect Burst(Color color, Color endColor, int count, float speed, float spread, float gravity, float lifetime, float size, bool play = true) =>
+        Effects.Burst(color, endColor, count, size, size * 0.6f, speed, lifetime, spread, gravity, play, maxParticles: count);
 }

@@ -89,14 +89,14 @@ public static class EnemyTemplates
         var critical = PopUp(r, t, "CriticalFX", new Vector3(0, Height + 0.8f, 0), "CRITICAL!", 0.34f, Color.FromHex("#FF9F1C"), 0.9f, 0.6f);
         var criticalBurst = critical.AddComponent(Burst(Color.FromHex("#FF5A36"), 22, 0.16f, 6f, 0.45f, 180f, gravity: 0f, onEnable: true));
 
-        var moneyBurst = Effect(r, t, "MoneyFX", new Vector3(0, 1.3f, 0), Quaternion.Identity,
+        var moneyBurst = Effects.Place(r, "MoneyFX", t, new Vector3(0, 1.3f, 0),
             Burst(Color.FromHex("#FFD23F"), 18, 0.16f, 4.5f, 0.9f, 40f, gravity: 9f));
-        var oneShot = Effect(r, t, "OneShotFX", new Vector3(0, 1.25f, 0.3f), Quaternion.Identity,
+        var oneShot = Effects.Place(r, "OneShotFX", t, new Vector3(0, 1.25f, 0.3f),
             Burst(Color.White, 26, 0.34f, 7f, 0.35f, 180f, gravity: 0f));
         // Sparks fly out of the side that was hit: the enemy's left is its -x.
-        var left = Effect(r, t, "LeftHitFX", new Vector3(-0.42f, 1.35f, 0.12f), Turn(0, 0, 90), Sparks());
-        var front = Effect(r, t, "FrontHitFX", new Vector3(0, 1.35f, 0.3f), Turn(90, 0, 0), Sparks());
-        var right = Effect(r, t, "RightHitFX", new Vector3(0.42f, 1.35f, 0.12f), Turn(0, 0, -90), Sparks());
+        var left = Effects.Place(r, "LeftHitFX", t, new Vector3(-0.42f, 1.35f, 0.12f), Sparks(), Turn(0, 0, 90));
+        var front = Effects.Place(r, "FrontHitFX", t, new Vector3(0, 1.35f, 0.3f), Sparks(), Turn(90, 0, 0));
+        var right = Effects.Place(r, "RightHitFX", t, new Vector3(0.42f, 1.35f, 0.12f), Sparks(), Turn(0, 0, -90));
 
         root.AddComponent(new Enemy
         {
@@ -273,46 +273,14 @@ public static class EnemyTemplates
         return go;
     }
 
-    private static GameObject EffectHolder(Runtime r, Transform parent, string name, Vector3 at, Quaternion rotation)
-    {
-        var go = Parts.Empty(r, name, parent, at);
-        go.Transform.LocalRotation = rotation;
-        return go;
-    }
-
-    private static ParticleEffect Effect(Runtime r, Transform parent, string name, Vector3 at, Quaternion rotation, ParticleEffect effect) =>
-        EffectHolder(r, parent, name, at, rotation).AddComponent(effect);
-
     // Pop-ups burst when switched on; the others burst when the enemy plays them.
     private static ParticleEffect Burst(Color color, int count, float size, float speed, float lifetime, float spread, float gravity,
-        bool onEnable = false) => new()
-    {
-        color = color,
-        endColor = color.WithAlpha(0f),
-        size = size,
-        endSize = size * 0.25f,
-        speed = speed,
-        lifetime = lifetime,
-        spreadAngle = spread,
-        gravity = gravity,
-        burstCount = count,
-        duration = 0.1f,
-        playOnEnable = onEnable,
-    };
+        bool onEnable = false) =>
+        Effects.Burst(color, color.WithAlpha(0f), count, size, size * 0.25f, speed, lifetime, spread, gravity, onEnable);
 
-    private static ParticleEffect Sparks() => new()
-    {
-        color = Color.FromHex("#FFF3B0"),
-        endColor = Color.FromHex("#FF9F1C").WithAlpha(0f),
-        size = 0.13f,
-        endSize = 0.02f,
-        speed = 5.5f,
-        lifetime = 0.3f,
-        spreadAngle = 55f,
-        gravity = 2f,
-        burstCount = 14,
-        duration = 0.1f,
-    };
+    private static ParticleEffect Sparks() =>
+        Effects.Burst(Color.FromHex("#FFF3B0"), Color.FromHex("#FF9F1C").WithAlpha(0f), count: 14, size: 0.13f, endSize: 0.02f, speed: 5.5f,
+            lifetime: 0.3f, spread: 55f, gravity: 2f, playOnEnable: false);
 
     private static Quaternion Turn(float x, float y, float z) => MathUtil.FromEulerDegrees(x, y, z);
 }

@@ -16,25 +16,11 @@ internal static class KnockOutEffect
     public static GameObject Build(Runtime r, Transform root, float height)
     {
         var fx = Parts.Empty(r, "DeadFX", root, Vector3.Zero);
-        var burst = Parts.Empty(r, "ImpactBurst", fx.Transform, new Vector3(0, height * 0.9f, 0.3f));
         // The burst opens towards the punch that came from ahead.
-        burst.Transform.LocalRotation = MathUtil.FromEulerDegrees(-60f, 0f, 0f);
-        burst.AddComponent(new ParticleEffect
-        {
-            color = new Color(1f, 0.97f, 0.7f),
-            endColor = new Color(1f, 0.7f, 0.15f, 0f),
-            size = 0.16f,
-            endSize = 0.03f,
-            speed = 5f,
-            speedVariation = 0.6f,
-            spreadAngle = 70f,
-            gravity = 4f,
-            lifetime = 0.5f,
-            burstCount = 26,
-            duration = 0.1f,
-            playOnEnable = true,
-            maxParticles = 32,
-        });
+        Effects.Place(r, "ImpactBurst", fx.Transform, new Vector3(0, height * 0.9f, 0.3f),
+            Effects.Burst(new Color(1f, 0.97f, 0.7f), new Color(1f, 0.7f, 0.15f, 0f), count: 26, size: 0.16f, endSize: 0.03f, speed: 5f,
+                lifetime: 0.5f, spread: 70f, gravity: 4f, playOnEnable: true, speedVariation: 0.6f, maxParticles: 32),
+            MathUtil.FromEulerDegrees(-60f, 0f, 0f));
 
         // Over the head of the fallen boxer: it lies on its back, head towards where it was thrown.
         var ring = Parts.Empty(r, "DizzyStars", fx.Transform, new Vector3(0, 0.55f, -height * 0.82f));

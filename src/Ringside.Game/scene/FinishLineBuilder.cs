@@ -61,11 +61,7 @@ internal static class FinishLineBuilder
         foreach (float x in new[] { -4.7f, 4.7f })
             Parts.Mesh(r, "Post", t, PrimitiveMesh.Cylinder, post, new Vector3(x, top / 2, BagDistance), new Vector3(0.22f, top / 2, 0.22f));
         Parts.Mesh(r, "Banner", t, PrimitiveMesh.Cube, banner, new Vector3(0, bannerY, BagDistance), new Vector3(9.4f, bannerHeight, 0.16f));
-        var label = Parts.Empty(r, "BannerText", t, new Vector3(0, bannerY, BagDistance - 0.1f));
         // The text reads towards the boxers coming up the runway (and the camera behind them).
-        var text = label.AddComponent<WorldText>();
-        text.text = "FINISH";
-        text.size = 0.55f;
-        text.color = Color.White;
+        Parts.Label(r, "BannerText", t, new Vector3(0, bannerY, BagDistance - 0.1f), "FINISH", 0.55f, Color.White, Color.Clear, faceCamera: false);
     }
 }

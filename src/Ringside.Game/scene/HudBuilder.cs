@@ -18,8 +18,11 @@ namespace Ringside.Game.Scene;
 /// </summary>
 internal static class HudBuilder
 {
-    private static readonly Vector2 TopLeft = new(0, 1), TopCenter = new(0.5f, 1), TopRight = new(1, 1);
-    private static readonly Vector2 BottomCenter = new(0.5f, 0), Center = new(0.5f, 0.5f);
+    /// <summary>Size of the buy and fight buttons, which the first-run hints copy over the HUD's.</summary>
+    public static readonly Vector2 ActionButtonSize = new(420, 200);
+
+    /// <summary>Where the buy and fight buttons stand, from the bottom centre.</summary>
+    public static readonly Vector2 BuySpot = new(-240, 190), FightSpot = new(240, 190);
 
     public static CanvasManager Build(Runtime r, GameObject moneyRefRot)
     {
@@ -49,16 +52,10 @@ internal static class HudBuilder
         Text(r, "Label", restart.Transform, "Restart", 40, Color.White);
 
         // Buy and fight, bottom; each button sits in a container that the HUD shows and hides.
-        var buyHolder = Rect(r, "BuyContainer", t, BottomCenter, new Vector2(-240, 190), new Vector2(420, 200));
-        var buy = Button(r, "BuyButton", buyHolder.Transform, new Vector2(420, 200), Color.FromHex("#35C15A"), 44);
-        Text(r, "Label", buy.Transform, Center, new Vector2(0, 38), new Vector2(400, 80), "BOXER", 62, Color.White).outlineColor = Ink with { A = 0.35f };
-        var price = Rect(r, "Price", buy.Transform, Center, new Vector2(0, -44), new Vector2(200, 70));
-        Coin(r, price.Transform, Center, new Vector2(-50, 0), 56);
-        Text(r, "Cost", price.Transform, Center, new Vector2(30, 0), new Vector2(110, 70), Digits(MoneyManager.NewBoxerCost), 54, Color.White, UiTextAnchor.MiddleLeft);
-
-        var fightHolder = Rect(r, "FightContainer", t, BottomCenter, new Vector2(240, 190), new Vector2(420, 200));
-        var fight = Button(r, "FightButton", fightHolder.Transform, new Vector2(420, 200), Color.FromHex("#F7562A"), 44);
-        Text(r, "Label", fight.Transform, "FIGHT!", 84, Color.White).outlineColor = Ink with { A = 0.35f };
+        var buyHolder = Rect(r, "BuyContainer", t, BottomCenter, BuySpot, ActionButtonSize);
+        var buy = BuyButton(r, buyHolder.Transform);
+        var fightHolder = Rect(r, "FightContainer", t, BottomCenter, FightSpot, ActionButtonSize);
+        var fight = FightButton(r, fightHolder.Transform);
 
         // Next level, with the end-of-level card high above it over the far runway, so the bags and the
         // cheering boxers at the finish stay in sight; both show together.
@@ -100,7 +97,24 @@ internal static class HudBuilder
         });
     }
 
-    private static string Digits(int value) => value.ToString(CultureInfo.InvariantCulture);
+    /// <summary>The buy button: its caption over the price of a new boxer.</summary>
+    public static UiButton BuyButton(Runtime r, Transform parent)
+    {
+        var buy = Button(r, "BuyButton", parent, ActionButtonSize, Color.FromHex("#35C15A"), 44);
+        Text(r, "Label", buy.Transform, Center, new Vector2(0, 38), new Vector2(400, 80), "BOXER", 62, Color.White).outlineColor = Ink with { A = 0.35f };
+        var price = Rect(r, "Price", buy.Transform, Center, new Vector2(0, -44), new Vector2(200, 70));
+        Coin(r, price.Transform, Center, new Vector2(-50, 0), 56);
+        Text(r, "Cost", price.Transform, Center, new Vector2(30, 0), new Vector2(110, 70),
+            MoneyManager.NewBoxerCost.ToString(CultureInfo.InvariantCulture), 54, Color.White, UiTextAnchor.MiddleLeft);
+        return buy;
+    }
+
+    public static UiButton FightButton(Runtime r, Transform parent)
+    {
+        var fight = Button(r, "FightButton", parent, ActionButtonSize, Color.FromHex("#F7562A"), 44);
+        Text(r, "Label", fight.Transform, "FIGHT!", 84, Color.White).outlineColor = Ink with { A = 0.35f };
+        return fight;
+    }
 
     public static UiImage Coin(Runtime r, Transform parent, Vector2 anchor, Vector2 position, float size)
     {

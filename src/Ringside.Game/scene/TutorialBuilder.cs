@@ -4,7 +4,6 @@ using Ringside.Engine;
 using Ringside.Engine.Rendering;
 using Ringside.Engine.UI;
 using Ringside.Game.Content.Templates;
-using Ringside.Game.Flow;
 using Ringside.Game.Ui;
 using static Ringside.Game.Scene.UiParts;
 
@@ -18,45 +17,20 @@ namespace Ringside.Game.Scene;
 /// </summary>
 internal static class TutorialBuilder
 {
-    private static readonly Vector2 BottomCenter = new(0.5f, 0), TopCenter = new(0.5f, 1), Center = new(0.5f, 0.5f);
     private static readonly Color Shade = new(0.03f, 0.04f, 0.08f, 0.62f);
     private static readonly Color Card = new(0.08f, 0.09f, 0.14f, 0.78f);
 
-    // Where the HUD's buy and fight buttons stand, so the hint's own button covers the one it replaces.
-    private static readonly Vector2 BuySpot = new(-240, 190), FightSpot = new(240, 190);
-    private static readonly Vector2 ButtonSize = new(420, 200);
-
     public static TutorialManager Build(Runtime r, Transform hud)
     {
-        var goFight = Fill(r, "GoFightTutorial", hud);
-        Image(goFight, Shade);
-        Hint(r, goFight.Transform, BottomCenter, new Vector2(0, 440), "READY TO FIGHT?", "Send your boxer into the ring!");
-        var fightHolder = Rect(r, "FightButtonHolder", goFight.Transform, BottomCenter, FightSpot, ButtonSize);
-        fightHolder.AddComponent<PulseScale>();
-        var fight = Button(r, "FightButton", fightHolder.Transform, ButtonSize, Color.FromHex("#F7562A"), 44);
-        Text(r, "Label", fight.Transform, "FIGHT!", 84, Color.White).outlineColor = Ink with { A = 0.35f };
-        goFight.AddComponent<FadeIn>();
-        goFight.SetActive(false);
-
-        var buyNew = Fill(r, "BuyNewBoxerTutorial", hud);
-        Image(buyNew, Shade);
-        Hint(r, buyNew.Transform, BottomCenter, new Vector2(0, 440), "NEED MORE MUSCLE?", "Buy a new boxer!");
-        var buyHolder = Rect(r, "BuyButtonHolder", buyNew.Transform, BottomCenter, BuySpot, ButtonSize);
-        buyHolder.AddComponent<PulseScale>();
-        var buy = Button(r, "BuyButton", buyHolder.Transform, ButtonSize, Color.FromHex("#35C15A"), 44);
-        Text(r, "Label", buy.Transform, Center, new Vector2(0, 38), new Vector2(400, 80), "BOXER", 62, Color.White).outlineColor = Ink with { A = 0.35f };
-        var price = Rect(r, "Price", buy.Transform, Center, new Vector2(0, -44), new Vector2(200, 70));
-        HudBuilder.Coin(r, price.Transform, Center, new Vector2(-50, 0), 56);
-        Text(r, "Cost", price.Transform, Center, new Vector2(30, 0), new Vector2(110, 70),
-            MoneyManager.NewBoxerCost.ToString(CultureInfo.InvariantCulture), 54, Color.White, UiTextAnchor.MiddleLeft);
-        buyNew.AddComponent<FadeIn>();
-        buyNew.SetActive(false);
+        var (goFight, fight) = ButtonHint(r, hud, "GoFightTutorial", "READY TO FIGHT?", "Send your boxer into the ring!",
+            "FightButtonHolder", HudBuilder.FightSpot, HudBuilder.FightButton);
+        var (buyNew, buy) = ButtonHint(r, hud, "BuyNewBoxerTutorial", "NEED MORE MUSCLE?", "Buy a new boxer!",
+            "BuyButtonHolder", HudBuilder.BuySpot, HudBuilder.BuyButton);
 
         // No backdrop: the player has to reach the board to do what it says.
         var merge = Fill(r, "MergeTutorial", hud);
         Hint(r, merge.Transform, TopCenter, new Vector2(0, -330), "MERGE SAME BOXERS!", "Drag one onto the other");
-        merge.AddComponent<FadeIn>();
-        merge.SetActive(false);
+        FadeInHidden(merge);
 
         var hand = Hand(r);
         hand.SetActive(false);
@@ -70,6 +44,28 @@ internal static class TutorialBuilder
             mergeHand = hand,
             buyNewBoxerButton = buy,
         });
+    }
+
+    // A dimmed backdrop that takes every press, the hint, and a pulsing copy of one of the HUD's buttons
+    // where the HUD's own stands, so it covers the one it replaces.
+    private static (GameObject Overlay, UiButton Button) ButtonHint(Runtime r, Transform hud, string name, string title, string line,
+        string holderName, Vector2 spot, Func<Runtime, Transform, UiButton> button)
+    {
+        var overlay = Fill(r, name, hud);
+        Image(overlay, Shade);
+        Hint(r, overlay.Transform, BottomCenter, new Vector2(0, 440), title, line);
+        var holder = Rect(r, holderName, overlay.Transform, BottomCenter, spot, HudBuilder.ActionButtonSize);
+        holder.AddComponent<PulseScale>();
+        var pressed = button(r, holder.Transform);
+        FadeInHidden(overlay);
+        return (overlay, pressed);
+    }
+
+    // Added last: the fade gathers the graphics below it when it wakes.
+    private static void FadeInHidden(GameObject overlay)
+    {
+        overlay.AddComponent<FadeIn>();
+        overlay.SetActive(false);
     }
 
     // A title and a line under it on a dark card; nothing on it takes a press.

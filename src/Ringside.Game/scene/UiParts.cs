@@ -8,6 +8,9 @@ namespace Ringside.Game.Scene;
 /// <summary>Helpers for laying out the HUD on the 1080 × 1920 canvas (y up, origin bottom left).</summary>
 internal static class UiParts
 {
+    public static readonly Vector2 TopLeft = new(0, 1), TopCenter = new(0.5f, 1), TopRight = new(1, 1);
+    public static readonly Vector2 BottomCenter = new(0.5f, 0), Center = new(0.5f, 0.5f);
+
     public static GameObject Rect(Runtime r, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
     {
         var go = r.CreateObject(name, parent);
@@ -56,7 +59,7 @@ internal static class UiParts
     /// <summary>A chunky button: a darker lip under a rounded face, the whole face pressable.</summary>
     public static UiButton Button(Runtime r, string name, Transform parent, Vector2 size, Color face, float cornerRadius)
     {
-        var go = Rect(r, name, parent, new Vector2(0.5f, 0.5f), Vector2.Zero, size);
+        var go = Rect(r, name, parent, Center, Vector2.Zero, size);
         var lip = Fill(r, "Lip", go.Transform);
         lip.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(0, -12);
         Image(lip, (face * 0.62f) with { A = 1f }, cornerRadius, raycastTarget: false);

@@ -76,9 +76,9 @@ public static class BagTemplates
         Parts.Mesh(r, "Tie", front.Transform, PrimitiveMesh.Cylinder, kit.Tie, new Vector3(0, 0.45f * SackScale, 0), new Vector3(0.24f, 0.03f, 0.24f));
         // Printed on the upper front of the belly, tilted back to face the camera above the runway.
         const float tilt = 35f * MathUtil.Deg2Rad;
-        var sign = Parts.Empty(r, "Dollar", front.Transform, new Vector3(0, 0.49f * MathF.Sin(tilt), -0.49f * MathF.Cos(tilt)) * SackScale);
+        var sign = Parts.Label(r, "Dollar", front.Transform, new Vector3(0, 0.49f * MathF.Sin(tilt), -0.49f * MathF.Cos(tilt)) * SackScale, "$", 0.55f,
+            Color.FromHex("#2E8B47"), Color.FromHex("#F3E2BC"), faceCamera: false);
         sign.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, tilt);
-        sign.AddComponent(new WorldText { text = "$", size = 0.55f, color = Color.FromHex("#2E8B47"), outlineColor = Color.FromHex("#F3E2BC") });
 
         var pop = Parts.Mesh(r, "Pop", bag.Transform, SackMesh.Burst, kit.SackInside, Vector3.Zero, new Vector3(SackScale));
         pop.AddComponent(new TransparentEffect { transparentMaterial = kit.SackFading });
@@ -103,8 +103,7 @@ public static class BagTemplates
 
         var money3D = Parts.Empty(r, "Money3D", t, new Vector3(0, BagHeight + 1.7f, -0.3f));
         money3D.AddComponent<RewardPopUp>();
-        var label = Parts.Empty(r, "Text", money3D.Transform, Vector3.Zero);
-        label.AddComponent(new WorldText { size = 0.45f, color = Color.FromHex("#FFD23F"), outlineColor = Color.FromHex("#5A3A00"), faceCamera = true });
+        Parts.Label(r, "Text", money3D.Transform, Vector3.Zero, "", 0.45f, Color.FromHex("#FFD23F"), Color.FromHex("#5A3A00"), faceCamera: true);
         money3D.SetActive(false);
 
         root.AddComponent(new RopeLine { line = rope, hook = new Vector3(0, HookHeight, 0), bag = bag.Transform, tie = new Vector3(0, 0.66f * SackScale, 0) });

@@ -59,12 +59,8 @@ public static class BoxerTemplates
         model.AddComponent<PunchStates>();
 
         float height = 1.78f * BoxerLooks.Scales[level];
-        var label = Parts.Empty(r, "LevelText", t, new Vector3(0, height + 0.32f, 0));
-        var text = label.AddComponent<WorldText>();
-        text.text = (level + 1).ToString(CultureInfo.InvariantCulture);
-        text.size = 0.5f;
-        text.color = Color.White;
-        text.outlineColor = Color.FromHex("#1B1E27");
+        var label = Parts.Label(r, "LevelText", t, new Vector3(0, height + 0.32f, 0), (level + 1).ToString(CultureInfo.InvariantCulture), 0.5f,
+            Color.White, Parts.Ink, faceCamera: false).GameObject;
         label.AddComponent<LevelTextOnBoxers>();
         label.SetActive(false);
 

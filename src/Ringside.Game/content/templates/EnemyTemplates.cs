@@ -66,16 +66,8 @@ public static class EnemyTemplates
         rig.AddComponent<RagdollRig>();
         rig.AddComponent<IdleVariety>();
 
-        var levelLabel = Parts.Empty(r, "LevelText", t, new Vector3(0, Height + 0.32f, 0));
-        var levelText = levelLabel.AddComponent(new WorldText
-        {
-            text = "1",
-            size = 0.55f,
-            color = Color.White,
-            outlineColor = Color.FromHex("#1B1E27"),
-            faceCamera = true,
-        });
-        levelLabel.AddComponent<EnemyLevelTextScaler>();
+        var levelText = Parts.Label(r, "LevelText", t, new Vector3(0, Height + 0.32f, 0), "1", 0.55f, Color.White, Parts.Ink, faceCamera: true);
+        levelText.GameObject.AddComponent<EnemyLevelTextScaler>();
 
         var moneyPopUp = PopUp(r, t, "MoneyText3D", new Vector3(0, Height + 0.05f, 0), "+10", 0.5f, Color.FromHex("#FFD23F"), 1.1f, 0.9f);
         var combo = new List<ParticleEffect>(ComboPopUpCount);
@@ -259,15 +251,8 @@ public static class EnemyTemplates
     private static GameObject PopUp(Runtime r, Transform parent, string name, Vector3 at, string text, float size, Color color,
         float lifetime, float rise)
     {
-        var go = Parts.Empty(r, name, parent, at);
-        var label = go.AddComponent(new WorldText
-        {
-            text = text,
-            size = size,
-            color = color,
-            outlineColor = Color.FromHex("#1B1E27"),
-            faceCamera = true,
-        });
+        var label = Parts.Label(r, name, parent, at, text, size, color, Parts.Ink, faceCamera: true);
+        var go = label.GameObject;
         go.AddComponent(new PopUpText { label = label, lifetime = lifetime, rise = rise });
         go.SetActive(false);
         return go;

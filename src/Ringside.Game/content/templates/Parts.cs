@@ -7,6 +7,9 @@ namespace Ringside.Game.Content.Templates;
 /// <summary>Small helpers for building figures and props from primitive meshes.</summary>
 internal static class Parts
 {
+    /// <summary>The dark outline that keeps labels readable over the arena.</summary>
+    public static readonly Color Ink = Color.FromHex("#1B1E27");
+
     public static GameObject Empty(Runtime runtime, string name, Transform? parent, Vector3 localPosition)
     {
         var go = runtime.CreateObject(name, parent);
@@ -35,5 +38,19 @@ internal static class Parts
         renderer.Mesh = mesh;
         renderer.SharedMaterial = material;
         return go;
+    }
+
+    /// <summary>A text label on an object of its own; one that faces the camera turns to it every frame.</summary>
+    public static WorldText Label(Runtime runtime, string name, Transform? parent, Vector3 localPosition, string text, float size, Color color,
+        Color outline, bool faceCamera)
+    {
+        return Empty(runtime, name, parent, localPosition).AddComponent(new WorldText
+        {
+            text = text,
+            size = size,
+            color = color,
+            outlineColor = outline,
+            faceCamera = faceCamera,
+        });
     }
 }

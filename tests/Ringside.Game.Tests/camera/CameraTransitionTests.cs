@@ -154,6 +154,36 @@ public class CameraTransitionTests
         Assert.Equal(BoardZoom, camera.camera.fieldOfView);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void RestartDuringTheHalfSecondAfterAFight_LeavesTheReloadedLevelAsItStarts(bool won)
+    {
+        using var game = new GameSession(seedStore: GameSession.Board(0, (2, 0, 0)));
+        game.Settle();
+        var output = new RecordingAudioOutput();
+        AudioSystem.Of(game.Runtime).Output = output;
+        game.Press(game.Hud.fightButton);
+        game.Host.RunSeconds(0.6f);
+        var camera = CameraController.Instance;
+        camera.zValue = camera.Transform.Position.Z + 18f;
+        BoxerManager.AtLeast1BoxerReachedFinish = won;
+        game.Roster.activeBoxersOnLevel.Clear();
+        game.Host.Step();
+        game.Host.RunSeconds(0.2f);
+
+        game.Press(game.Hud.restartButton);
+        Assert.NotSame(camera, CameraController.Instance);
+        game.Host.RunSeconds(1f);
+
+        // The fight never ended in this scene: no next-level button, no victory, no buy hint.
+        Assert.False(Shows(game.Hud.nextLevelButton));
+        Assert.True(Shows(game.Hud.fightButton));
+        Assert.True(Shows(game.Hud.addNewboxerButton));
+        Assert.DoesNotContain(output.Played, p => p.Clip == SFXManager.Instance.victorySound);
+        Assert.Equal(0, game.Runtime.Store.GetInt(CameraController.BuyNewBoxerTutorialKey, 0));
+    }
+
     private static bool Shows(Engine.UI.UiButton button) => button.Transform.Parent!.GameObject.ActiveSelf;
 
     private static void AssertNear(Vector3 expected, Vector3 actual) =>

@@ -66,6 +66,9 @@ public sealed class TutorialManager : Component
         yield return new WaitSeconds(GoFightDelaySeconds);
         // Stored as it shows: a player who quits here is not shown it again.
         GameStore.Set(FightTutorialDoneKey, 1);
+        // Pressed the HUD's fight button first: over a running fight the overlay would hide the field
+        // and its button would start the fight again.
+        if (GameManager.gameState == GameManager.GameStates.COMBAT) yield break;
         goFightTutorial.SetActive(true);
         EventManager.CanvasActions.FightButtonSetActive?.Invoke(false);
     }

@@ -66,6 +66,22 @@ public class TutorialTests
     }
 
     [Fact]
+    public void GoFightHint_NotShownOverAFightTheHudButtonStartedFirst()
+    {
+        using var game = new GameSession();
+        var tutorial = Tutorial(game);
+        game.Host.RunSeconds(0.2f);
+        game.Press(game.Hud.fightButton);
+        game.Host.RunSeconds(0.5f);
+
+        // Its backdrop would hide the fight, and its button would start the running fight again.
+        Assert.Equal(GameManager.GameStates.COMBAT, GameManager.gameState);
+        Assert.False(tutorial.goFightTutorial.ActiveSelf);
+        Assert.False(HudShows(game.Hud.fightButton));
+        Assert.Equal(1, game.Runtime.Store.GetInt(TutorialManager.FightTutorialDoneKey, 0));
+    }
+
+    [Fact]
     public void Overlays_FadeInWhenShown_AndAShowingCutShortFadesInFullyNextTime()
     {
         using var game = new GameSession(seedStore: GameSession.Board(0, (2, 0, 0)));

@@ -13,6 +13,9 @@ public sealed class GameTask
 {
     private Action? continuation;
 
+    // The boxed state machine's MoveNext, made at the first suspension and reused by every later await.
+    internal Action? resume;
+
     public bool IsCompleted { get; private set; }
 
     internal void Complete()
@@ -62,17 +65,21 @@ public struct GameTaskMethodBuilder
 
     public void AwaitOnCompleted<TAwaiter, TStateMachine>(ref TAwaiter awaiter, ref TStateMachine stateMachine)
         where TAwaiter : INotifyCompletion where TStateMachine : IAsyncStateMachine
-    {
-        _ = Task;
-        IAsyncStateMachine boxed = stateMachine;
-        awaiter.OnCompleted(boxed.MoveNext);
-    }
+        => awaiter.OnCompleted(Resume(ref stateMachine));
 
     public void AwaitUnsafeOnCompleted<TAwaiter, TStateMachine>(ref TAwaiter awaiter, ref TStateMachine stateMachine)
         where TAwaiter : ICriticalNotifyCompletion where TStateMachine : IAsyncStateMachine
+        => awaiter.UnsafeOnCompleted(Resume(ref stateMachine));
+
+    // Boxes the state machine once: later awaits already run inside that box, so its MoveNext resumes them too.
+    private Action Resume<TStateMachine>(ref TStateMachine stateMachine) where TStateMachine : IAsyncStateMachine
     {
-        _ = Task;
-        IAsyncStateMachine boxed = stateMachine;
-        awaiter.UnsafeOnCompleted(boxed.MoveNext);
+        var t = Task;
+        if (t.resume == null)
+        {
+            IAsyncStateMachine boxed = stateMachine;
+            t.resume = boxed.MoveNext;
+        }
+        return t.resume;
     }
 }

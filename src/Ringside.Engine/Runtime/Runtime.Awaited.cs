@@ -5,7 +5,6 @@ namespace Ringside.Engine;
 public sealed partial class Runtime
 {
     private readonly List<(double due, long order, Action continuation)> delays = [];
-    private readonly List<Action> dueNow = [];
     private long delayOrder;
 
     /// <summary>An awaitable delay of <paramref name="milliseconds"/> of unscaled time, resumed inside the frame loop.</summary>
@@ -40,15 +39,14 @@ public sealed partial class Runtime
         }
         if (dueList.Count == 0) return;
         dueList.Sort(static (a, b) => a.due != b.due ? a.due.CompareTo(b.due) : a.order.CompareTo(b.order));
-        foreach (var d in dueList) dueNow.Add(d.continuation);
-        dueList.Clear();
+        // Continuations schedule into delays, never into dueList: the frame loop does not re-enter here.
         try
         {
-            foreach (var c in dueNow) c();
+            foreach (var d in dueList) d.continuation();
         }
         finally
         {
-            dueNow.Clear();
+            dueList.Clear();
         }
     }
 

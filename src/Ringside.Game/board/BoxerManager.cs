@@ -31,9 +31,6 @@ public sealed class BoxerManager : Component
         set => GameStore.Set("MaxBoxerLevel", value);
     }
 
-    private readonly List<BoxerController> sorted = [];
-    private static readonly Comparison<BoxerController> ByZDescending = (a, b) => b.Transform.Position.Z.CompareTo(a.Transform.Position.Z);
-
     protected override void Awake()
     {
         Runtime.Time.TargetFrameRate = Runtime.Options.DisplayRefreshRate;
@@ -129,25 +126,23 @@ public sealed class BoxerManager : Component
             else GameManager.Instance.ReturnToMergeArea();
             return;
         }
-        sorted.Clear();
-        sorted.AddRange(activeBoxersOnLevel);
-        StableSortByZ(sorted);
-        CameraController.Instance.ChangeCameraTarget(sorted[0]);
+        CameraController.Instance.ChangeCameraTarget(Leader());
     }
 
-    // Insertion sort: stable, allocation-free, and the roster holds at most 15 boxers.
-    private static void StableSortByZ(List<BoxerController> list)
+    // The boxer furthest down the runway; of boxers level with it, the first in the roster.
+    private BoxerController Leader()
     {
-        for (int i = 1; i < list.Count; i++)
+        var leader = activeBoxersOnLevel[0];
+        float leaderZ = leader.Transform.Position.Z;
+        for (int i = 1; i < activeBoxersOnLevel.Count; i++)
         {
-            var item = list[i];
-            int j = i - 1;
-            while (j >= 0 && ByZDescending(list[j], item) > 0)
+            float z = activeBoxersOnLevel[i].Transform.Position.Z;
+            if (z.CompareTo(leaderZ) > 0)
             {
-                list[j + 1] = list[j];
-                j--;
+                leader = activeBoxersOnLevel[i];
+                leaderZ = z;
             }
-            list[j + 1] = item;
         }
+        return leader;
     }
 }

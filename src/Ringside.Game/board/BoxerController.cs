@@ -53,6 +53,7 @@ public sealed class BoxerController : Component
     private GridElement? lastActiveGrid;
     private bool mergeActive;
     private Camera mainCam = null!;
+    private PhysicsWorld physics = null!;
     private GridElement? detectedGrid;
     private int controlNumber;
     private bool replace;
@@ -69,6 +70,7 @@ public sealed class BoxerController : Component
     protected override void Awake()
     {
         mainCam = CameraSystem.Of(Runtime).Main!;
+        physics = PhysicsWorld.Of(Runtime);
         boneStimulator = GetComponentInChildren<BoneJiggle>(includeInactive: true);
         levelText = GetComponentInChildren<WorldText>(includeInactive: true);
         fightController = GetComponent<BoxersFightController>()!;
@@ -141,9 +143,9 @@ public sealed class BoxerController : Component
 
     private void ContiniousRaycast()
     {
-        _camRay = mainCam.ScreenPointToRay(Runtime.Input.PointerPosition);
         if (!canClickBoxer) return;
-        bool found = PhysicsWorld.Of(Runtime).Raycast(_camRay.Origin, _camRay.Direction, CellSearchDistance, gridLayer, out hit);
+        _camRay = mainCam.ScreenPointToRay(Runtime.Input.PointerPosition);
+        bool found = physics.Raycast(_camRay.Origin, _camRay.Direction, CellSearchDistance, gridLayer, out hit);
         if (found && controlNumber == 1)
         {
             var cellPos = hit.gameObject.Transform.Position;

@@ -12,6 +12,7 @@ public sealed class GridManager : Component
     public const string GridsHolderTag = "GridsHolder";
     public const string GridsHolderEnemyTag = "GridsHolderEnemy";
     public const int IgnoreRaycastLayer = 2;
+    public const int MergeRowCount = 3, MergeColumnCount = 5;
 
     public static GridManager Instance { get; private set; } = null!;
 
@@ -48,7 +49,7 @@ public sealed class GridManager : Component
 
     private void BuildBoth()
     {
-        InstantiateGrids(3, 5, true);
+        InstantiateGrids(MergeRowCount, MergeColumnCount, true);
         InstantiateEnemyGrids(2 * LevelEditor.LevelCount + 6, 5);
     }
 
@@ -139,20 +140,14 @@ public sealed class GridManager : Component
     private (float w, float d) LayOut(GameObject holder, GridCellTemplate template, int rows, int columns, float dx, float dz,
         Action<GridElement, int, int> register)
     {
-        var o = template.OutlineScale;
-        defaultOutlineScale = o;
-        float w = o.Y * columns + (dx - o.Y) * (columns - 1);
-        float d = o.X * rows + (dz - o.Y) * (rows - 1);
-        var t = template.Position;
+        defaultOutlineScale = template.OutlineScale;
+        var (w, d) = template.Extent(rows, columns, dx, dz);
         for (int i = 0; i < rows; i++)
         {
             for (int j = 0; j < columns; j++)
             {
                 var go = Runtime.Instantiate(template.Template, holder.Transform);
-                go.Transform.LocalPosition = new Vector3(
-                    dx * j + (t.X - w / 2 + o.Y / 2),
-                    0,
-                    t.Z + d / 2 - o.X / 2 - dz * i);
+                go.Transform.LocalPosition = template.CellPosition(i, j, w, d, dx, dz);
                 var cell = go.GetComponent<GridElement>()!;
                 cell.columnIndex = j;
                 cell.rowIndex = i;

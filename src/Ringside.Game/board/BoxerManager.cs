@@ -72,9 +72,10 @@ public sealed class BoxerManager : Component
         go.Transform.LookAlong(-System.Numerics.Vector3.UnitZ);
         var boxer = go.GetComponent<BoxerController>()!;
         boxer.Init(cell);
-        if (MaxBoxerLevel < (int)boxerLevel + 1)
+        int maxLevel = MaxBoxerLevel;
+        if (maxLevel < (int)boxerLevel + 1)
         {
-            MaxBoxerLevel += 1;
+            MaxBoxerLevel = maxLevel + 1;
             CanvasManager.Instance.OpenBoxerPanel();
         }
         activeBoxersOnLevel.Add(boxer);
@@ -86,7 +87,9 @@ public sealed class BoxerManager : Component
         EventManager.TutorialActions.BuyNewBoxerTutorialSetActive?.Invoke(false);
         if (GameStore.Get(MergeTutorialKey, 0) == 0)
             EventManager.TutorialActions.MergeTutorialSetActive?.Invoke(true, 0.5f);
-        if (MoneyManager.Money < MoneyManager.NewBoxerCost)
+        int cost = MoneyManager.NewBoxerCost;
+        int money = MoneyManager.Money;
+        if (money < cost)
         {
             SFXManager.Instance.ButtonFailed();
             CanvasManager.Instance.NotEnoughMoneyWarning();
@@ -95,7 +98,7 @@ public sealed class BoxerManager : Component
         var cell = GridManager.Instance.GetEmptyGridElement();
         if (cell == null) return;
         SFXManager.Instance.PurchaseSound();
-        MoneyManager.Money -= MoneyManager.NewBoxerCost;
+        MoneyManager.Money = money - cost;
         InstantiateNewBoxer(cell.gridIndex, BoxerController.BoxerLevel.LEVEL1);
     }
 

@@ -48,26 +48,30 @@ public sealed class Initialize : Component
 
     public void LevelStart()
     {
-        Services.ProgressAnalytics.LevelStart(LevelEditor.LevelCount, Mission, Mission);
-        Runtime.Log.Warning("LevelNumberStart=" + Number(LevelEditor.LevelCount));
+        int level = LevelEditor.LevelCount;
+        Services.ProgressAnalytics.LevelStart(level, Mission, Mission);
+        Runtime.Log.Warning("LevelNumberStart=" + Number(level));
     }
 
     public void LevelComplete()
     {
-        Services.ProgressAnalytics.LevelComplete(LevelEditor.LevelCount, 1, Mission, Mission);
-        Runtime.Log.Warning("LevelNumberComplete=" + Number(LevelEditor.LevelCount));
+        int level = LevelEditor.LevelCount;
+        Services.ProgressAnalytics.LevelComplete(level, 1, Mission, Mission);
+        Runtime.Log.Warning("LevelNumberComplete=" + Number(level));
     }
 
     public void LevelRestart()
     {
-        Services.ProgressAnalytics.LevelRestart(LevelEditor.LevelCount, 1, Mission, Mission);
-        Runtime.Log.Warning("LevelNumberRestart=" + Number(LevelEditor.LevelCount));
+        int level = LevelEditor.LevelCount;
+        Services.ProgressAnalytics.LevelRestart(level, 1, Mission, Mission);
+        Runtime.Log.Warning("LevelNumberRestart=" + Number(level));
     }
 
     public void CustomEvent(int boxerNumber)
     {
-        Services.CustomEventAnalytics.NewCustomEvent("BoxerBuy", BoxerBuyValue(LevelEditor.LevelCount, boxerNumber));
-        Runtime.Log.Warning(BoxerBuyValue(LevelEditor.LevelCount, boxerNumber));
+        string value = BoxerBuyValue(LevelEditor.LevelCount, boxerNumber);
+        Services.CustomEventAnalytics.NewCustomEvent("BoxerBuy", value);
+        Runtime.Log.Warning(value);
     }
 
     private static string BoxerBuyValue(int level, int boxerNumber) =>

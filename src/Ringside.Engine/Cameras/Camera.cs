@@ -64,31 +64,7 @@ public sealed class Camera : Component
     }
 
     /// <summary>True when the axis-aligned box touches the view frustum (near to far).</summary>
-    public bool IsVisible(Vector3 center, Vector3 extents)
-    {
-        var m = WorldToCamera;
-        // Box centre and extents in camera space (the rotation part only stretches the extents).
-        var c = Vector3.Transform(center, m);
-        var e = new Vector3(
-            MathF.Abs(m.M11) * extents.X + MathF.Abs(m.M21) * extents.Y + MathF.Abs(m.M31) * extents.Z,
-            MathF.Abs(m.M12) * extents.X + MathF.Abs(m.M22) * extents.Y + MathF.Abs(m.M32) * extents.Z,
-            MathF.Abs(m.M13) * extents.X + MathF.Abs(m.M23) * extents.Y + MathF.Abs(m.M33) * extents.Z);
-        if (c.Z + e.Z < nearClipPlane || c.Z - e.Z > farClipPlane) return false;
-        float tanY = 1f / FocalY, tanX = tanY * Aspect;
-        // Side planes through the eye: |x| <= z * tanX, |y| <= z * tanY, tested with the box's support.
-        if (Plane(c, e, tanX, 1f, 0f) || Plane(c, e, tanX, -1f, 0f)) return false;
-        if (Plane(c, e, tanY, 0f, 1f) || Plane(c, e, tanY, 0f, -1f)) return false;
-        return true;
-    }
-
-    // True when the box lies fully outside the plane s*x - z*tan <= 0 (or the y version).
-    private static bool Plane(Vector3 c, Vector3 e, float tan, float sx, float sy)
-    {
-        var n = new Vector3(sx, sy, -tan);
-        float dist = Vector3.Dot(n, c);
-        float radius = MathF.Abs(n.X) * e.X + MathF.Abs(n.Y) * e.Y + MathF.Abs(n.Z) * e.Z;
-        return dist - radius > 0;
-    }
+    public bool IsVisible(Vector3 center, Vector3 extents) => new ViewFrustum(this).Touches(center, extents);
 
     private Vector3 ScreenToCameraDirection(Vector2 screen)
     {

@@ -82,11 +82,12 @@ public sealed class CameraSystem : RuntimeModule
     {
         var main = Main;
         if (main == null) return;
+        var frustum = new ViewFrustum(main);
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
             r.GetWorldBounds(out var center, out var extents);
-            bool visible = main.IsVisible(center, extents);
+            bool visible = frustum.Touches(center, extents);
             if (visible == r.isVisible) continue;
             r.isVisible = visible;
             var comps = r.GameObject.Components;

@@ -35,9 +35,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<LineRenderer> lines = [];
     private readonly List<ParticleEffect> effects = [];
     private readonly List<WorldText> labels = [];
-    private readonly List<MeshRenderer> looseTransparent = [];
+    private readonly List<TransparentItem> looseTransparent = [];
     private readonly List<RenderGroup> groups = [];
-    private readonly List<List<MeshRenderer>> groupParts = [];
+    private readonly List<List<TransparentItem>> groupParts = [];
     private readonly List<MeshRenderer> scratch = [];
     private readonly Matrix4x4[] one = new Matrix4x4[1];
     private float[] sortKeys = new float[32];
@@ -46,6 +46,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private Texture2D dotTexture;
     private Vector3 eye;
     private float pixelsPerUnitAtOne;   // on-screen pixels of one world unit at distance 1
+
+    // Packed once when collected: a group's parts are drawn twice (depth, then colour).
+    private readonly record struct TransparentItem(EngineMesh Mesh, Matrix4x4 Packed, Vector3 Position);
 
     public SceneRenderer(TextFont font)
     {
@@ -186,10 +189,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
             return;
         }
         if (color.A <= 0.002f) return;
+        var item = new TransparentItem(MeshFor(m), LitShader.Pack(m.Transform.LocalToWorld, color, m.ResolveInflate(), m.SharedMaterial.Unlit), m.Transform.Position);
         var group = m.Group;
         if (group == null)
         {
-            looseTransparent.Add(m);
+            looseTransparent.Add(item);
             return;
         }
         int slot = groups.IndexOf(group);
@@ -199,7 +203,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             groups.Add(group);
             if (groupParts.Count <= slot) groupParts.Add([]);
         }
-        groupParts[slot].Add(m);
+        groupParts[slot].Add(item);
     }
 
     // The mesh to draw: its low-detail stand-in when the renderer is small on screen.
@@ -233,10 +237,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawOne(MeshRenderer m, DrawStats stats)
+    private void DrawOne(in TransparentItem item, DrawStats stats)
     {
-        one[0] = LitShader.Pack(m.Transform.LocalToWorld, m.ResolveColor(), m.ResolveInflate(), m.SharedMaterial.Unlit);
-        DrawMeshInstanced(gpuMeshes.Get(MeshFor(m)), lit.Material, one, 1);
+        one[0] = item.Packed;
+        DrawMeshInstanced(gpuMeshes.Get(item.Mesh), lit.Material, one, 1);
         stats.DrawCalls++;
         stats.MeshesDrawn++;
     }
@@ -312,7 +316,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         int k = 0;
         for (int i = 0; i < looseTransparent.Count; i++, k++)
         {
-            sortKeys[k] = -Vector3.DistanceSquared(looseTransparent[i].Transform.Position, cameraPos);
+            sortKeys[k] = -Vector3.DistanceSquared(looseTransparent[i].Position, cameraPos);
             sortItems[k] = i;
         }
         for (int i = 0; i < groups.Count; i++, k++)
@@ -331,9 +335,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
             var parts = groupParts[~item];
             Rlgl.ColorMask(false, false, false, false);
-            foreach (var m in parts) DrawOne(m, stats);
+            foreach (var part in parts) DrawOne(part, stats);
             Rlgl.ColorMask(true, true, true, true);
-            foreach (var m in parts) DrawOne(m, stats);
+            foreach (var part in parts) DrawOne(part, stats);
         }
     }
 

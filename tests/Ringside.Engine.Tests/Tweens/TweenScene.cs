@@ -7,8 +7,7 @@ internal sealed class TweenScene
 {
     public TweenScene(Action<Runtime>? build = null)
     {
-        Runtime = new Runtime(new RuntimeOptions { Seed = 1, LogConsole = TextWriter.Null });
-        Runtime.LoadScene(rt =>
+        Runtime = TestScenes.Load(rt =>
         {
             Box = rt.CreateObject("box");
             build?.Invoke(rt);
@@ -21,10 +20,7 @@ internal sealed class TweenScene
 
     public void Step(float seconds) => Runtime.Step(seconds);
 
-    public void Frames(int frames, float seconds)
-    {
-        for (int i = 0; i < frames; i++) Runtime.Step(seconds);
-    }
+    public void Frames(int frames, float seconds) => Runtime.Frames(frames, seconds);
 
     /// <summary>Signed angle in degrees about local z of <paramref name="q"/> relative to <paramref name="rest"/>.</summary>
     public static float RollFrom(Quaternion rest, Quaternion q)

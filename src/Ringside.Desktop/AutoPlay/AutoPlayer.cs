@@ -123,8 +123,10 @@ internal sealed class AutoPlayer
     private void CollectButtons(UiSystem ui)
     {
         buttons.Clear();
-        foreach (var canvas in ui.Canvases)
+        var canvases = ui.Canvases;
+        for (int i = 0; i < canvases.Count; i++)
         {
+            var canvas = canvases[i];
             if (!canvas.GameObject.ActiveInHierarchy) continue;
             canvas.GameObject.GetComponentsInChildren(buttons);
         }

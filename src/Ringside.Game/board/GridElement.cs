@@ -58,9 +58,9 @@ public sealed class GridElement : Component
             GridOutlineColor.RED => new Color(1, 0, 0, 1),
             _ => new Color(1, 1, 1, 1),
         };
-        gridOutlineMesh.Material.SetColor("_BaseColor", rgba);
+        gridOutlineMesh.Material.SetColor(ShaderProperty.BaseColor, rgba);
     }
 
     /// <summary>The outline's current colour, as the drag last set it.</summary>
-    public Color OutlineColor => gridOutlineMesh.Material.GetColor("_BaseColor");
+    public Color OutlineColor => gridOutlineMesh.Material.GetColor(ShaderProperty.BaseColor);
 }

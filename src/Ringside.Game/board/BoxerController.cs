@@ -162,7 +162,7 @@ public sealed class BoxerController : Component
             }
             else
             {
-                detectedGrid = CheckGrid().cell;
+                detectedGrid = CheckGrid();
             }
         }
         else if (!found && controlNumber == 1)
@@ -173,7 +173,7 @@ public sealed class BoxerController : Component
         }
     }
 
-    private (bool found, GridElement cell) CheckGrid()
+    private GridElement CheckGrid()
     {
         var cell = hit.gameObject.GetComponent<GridElement>()!;
         if (cell.gridState == GridElement.GridState.CLOSED)
@@ -201,7 +201,7 @@ public sealed class BoxerController : Component
             cell.ChangeOutlineColor(GridElement.GridOutlineColor.GREEN);
             VFXManager.Instance.DeactivateMergeOnGroundFX();
         }
-        return (true, cell);
+        return cell;
     }
 
     protected override void OnPointerUp()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ringside.Engine.Rendering;
 
 namespace Ringside.Engine.Cameras;
 
@@ -23,13 +24,8 @@ internal readonly struct ViewFrustum
     /// <summary>True when the axis-aligned box touches the view volume (near to far).</summary>
     public bool Touches(Vector3 center, Vector3 extents)
     {
-        ref readonly var m = ref worldToCamera;
-        // Box centre and extents in camera space (the rotation part only stretches the extents).
-        var c = Vector3.Transform(center, m);
-        var e = new Vector3(
-            MathF.Abs(m.M11) * extents.X + MathF.Abs(m.M21) * extents.Y + MathF.Abs(m.M31) * extents.Z,
-            MathF.Abs(m.M12) * extents.X + MathF.Abs(m.M22) * extents.Y + MathF.Abs(m.M32) * extents.Z,
-            MathF.Abs(m.M13) * extents.X + MathF.Abs(m.M23) * extents.Y + MathF.Abs(m.M33) * extents.Z);
+        // Box centre and extents in camera space.
+        BoundsTransform.Apply(worldToCamera, center, extents, out var c, out var e);
         if (c.Z + e.Z < near || c.Z - e.Z > far) return false;
         // Side planes through the eye: |x| <= z * tanX, |y| <= z * tanY, tested with the box's support.
         if (Outside(c, e, tanX, 1f, 0f) || Outside(c, e, tanX, -1f, 0f)) return false;

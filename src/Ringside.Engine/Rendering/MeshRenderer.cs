@@ -82,14 +82,7 @@ public sealed class MeshRenderer : Renderer
 
     public override void GetWorldBounds(out Vector3 center, out Vector3 extents)
     {
-        var m = Transform.LocalToWorld;
-        var c = Mesh.BoundsCenter;
-        var e = Mesh.BoundsExtents;
-        center = Vector3.Transform(c, m);
-        extents = new Vector3(
-            MathF.Abs(m.M11) * e.X + MathF.Abs(m.M21) * e.Y + MathF.Abs(m.M31) * e.Z,
-            MathF.Abs(m.M12) * e.X + MathF.Abs(m.M22) * e.Y + MathF.Abs(m.M32) * e.Z,
-            MathF.Abs(m.M13) * e.X + MathF.Abs(m.M23) * e.Y + MathF.Abs(m.M33) * e.Z);
+        BoundsTransform.Apply(Transform.LocalToWorld, Mesh.BoundsCenter, Mesh.BoundsExtents, out center, out extents);
         float inflate = ResolveInflate();
         if (inflate > 0) extents += new Vector3(inflate);
     }

@@ -124,36 +124,26 @@ internal static class BoxerAnimations
         return controller;
     }
 
-    // Each idle is a loop sampled from a pose function of the phase (0..1 over the loop).
+    // Each idle is a loop posed from a function of the angle round it.
     private static AnimationClip IdleClip(int kind)
     {
         var (length, pose) = IdleStyles[kind];
-        var clip = new AnimationClipBuilder(Rig, "Idle" + kind, length, loop: true);
-        for (int i = 0; i <= SamplesPerClip; i++)
+        return BoxerClips.Loop(Rig, "Idle" + kind, length, a =>
         {
-            float phase = (float)i / SamplesPerClip;
-            float t = length * phase;
-            var p = pose(phase * MathF.Tau);
-            clip.Position(Hips, t, new Vector3(0, HipHeight + p.Bob, 0));
-            clip.Rotation(Hips, t, Euler(0, p.Twist, p.Sway));
-            clip.Rotation(Spine, t, Euler(p.Lean, -p.Twist * 0.5f, -p.Sway * 0.6f));
-            clip.Rotation(Chest, t, Euler(p.Lean * 0.5f, p.ChestTwist, 0));
-            clip.Rotation(Neck, t, Euler(-p.Lean * 0.8f, -p.ChestTwist * 0.5f, 0));
-            clip.Rotation(Head, t, Euler(p.Nod, 0, -p.Sway * 0.4f));
-            clip.Rotation(UpperArmL, t, Euler(-p.GuardL, 0, 18f));
-            clip.Rotation(LowerArmL, t, Euler(-p.ElbowL, 0, -8f));
-            clip.Rotation(HandL, t, Quaternion.Identity);
-            clip.Rotation(UpperArmR, t, Euler(-p.GuardR, 0, -18f));
-            clip.Rotation(LowerArmR, t, Euler(-p.ElbowR, 0, 8f));
-            clip.Rotation(HandR, t, Quaternion.Identity);
+            var p = pose(a);
             // Knees bend with the bob; the stance is a little staggered, left foot forward.
             float knee = 14f - p.Bob * 160f;
-            clip.Rotation(UpperLegL, t, Euler(-knee * 0.6f - 6f, 0, -4f));
-            clip.Rotation(LowerLegL, t, Euler(knee, 0, 0));
-            clip.Rotation(UpperLegR, t, Euler(-knee * 0.6f + 8f, 0, 4f));
-            clip.Rotation(LowerLegR, t, Euler(knee, 0, 0));
-        }
-        return clip.Build();
+            return BoxerPose.Guard()
+                .Hips(0, p.Twist, p.Sway, new Vector3(0, p.Bob, 0))
+                .Set(Spine, p.Lean, -p.Twist * 0.5f, -p.Sway * 0.6f)
+                .Set(Chest, p.Lean * 0.5f, p.ChestTwist, 0)
+                .Set(Neck, -p.Lean * 0.8f, -p.ChestTwist * 0.5f, 0)
+                .Set(Head, p.Nod, 0, -p.Sway * 0.4f)
+                .Set(UpperArmL, -p.GuardL, 0, 18f).Set(LowerArmL, -p.ElbowL, 0, -8f).Set(HandL, 0, 0, 0)
+                .Set(UpperArmR, -p.GuardR, 0, -18f).Set(LowerArmR, -p.ElbowR, 0, 8f).Set(HandR, 0, 0, 0)
+                .Set(UpperLegL, -knee * 0.6f - 6f, 0, -4f).Set(LowerLegL, knee, 0, 0)
+                .Set(UpperLegR, -knee * 0.6f + 8f, 0, 4f).Set(LowerLegR, knee, 0, 0);
+        });
     }
 
     private readonly record struct IdlePose(
@@ -176,6 +166,4 @@ internal static class BoxerAnimations
         (1.1f, a => new IdlePose(0.025f * MathF.Sin(2 * a), 0, 3 * MathF.Sin(a), 6, 4 * MathF.Max(0, MathF.Sin(a)), 0,
             62 + 22 * MathF.Max(0, MathF.Sin(a)), 105 - 55 * MathF.Max(0, MathF.Sin(a)), 58, 112)),
     ];
-
-    private static Quaternion Euler(float x, float y, float z) => MathUtil.FromEulerDegrees(x, y, z);
 }

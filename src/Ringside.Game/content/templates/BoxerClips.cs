@@ -12,20 +12,14 @@ namespace Ringside.Game.Content.Templates;
 internal static class BoxerClips
 {
     private const int SamplesPerSpan = 5;
-    private const int RunSamples = 16;
+    private const int LoopSamples = 16;
 
     private enum Ease { Smooth, In, Out }
 
     private readonly record struct Key(float Seconds, BoxerPose Pose, Ease Ease = Ease.Smooth);
 
-    public static AnimationClip Run(Rig rig)
-    {
-        const float length = 0.5f;
-        var clip = new AnimationClipBuilder(rig, "Run", length, loop: true);
-        for (int i = 0; i <= RunSamples; i++)
+    public static AnimationClip Run(Rig rig) => Loop(rig, "Run", 0.5f, a =>
         {
-            float phase = (float)i / RunSamples;
-            float a = phase * MathF.Tau;
             float s = MathF.Sin(a), c = MathF.Cos(a);
             // The left leg swings forward while sin rises; the right arm swings with it.
             float kneeL = 18 + 62 * MathF.Max(0, c);
@@ -40,10 +34,8 @@ internal static class BoxerClips
                 .Set(UpperLegR, -12 + 38 * s, 0, 3).Set(LowerLegR, kneeR, 0, 0)
                 .Set(UpperArmL, -40 + 32 * s, 0, 14).Set(LowerArmL, -95 - 10 * s, 0, -6)
                 .Set(UpperArmR, -40 - 32 * s, 0, -14).Set(LowerArmR, -95 + 10 * s, 0, 6);
-            p.KeyInto(clip, length * phase);
-        }
-        return clip.Build();
-    }
+            return p;
+        });
 
     /// <summary>
     /// L1/R1 straight, L2/R2 hook, L3/R3 uppercut; the clip calls PunchEventCaller with the punch side at impact.
@@ -233,11 +225,8 @@ internal static class BoxerClips
     {
         const float turn = 160f;
         float length = n switch { 1 => 0.8f, 2 => 0.6f, _ => 1.0f };
-        var clip = new AnimationClipBuilder(rig, "Victory" + n, length, loop: true);
-        for (int i = 0; i <= RunSamples; i++)
+        return Loop(rig, "Victory" + n, length, a =>
         {
-            float phase = (float)i / RunSamples;
-            float a = phase * MathF.Tau;
             float s = MathF.Sin(a);
             var p = BoxerPose.Guard();
             switch (n)
@@ -278,7 +267,18 @@ internal static class BoxerClips
                     break;
                 }
             }
-            p.KeyInto(clip, length * phase);
+            return p;
+        });
+    }
+
+    /// <summary>A loop keyed at evenly spaced samples from a pose of the angle round it (0..2π); the last key closes the loop.</summary>
+    public static AnimationClip Loop(Rig rig, string name, float length, Func<float, BoxerPose> pose)
+    {
+        var clip = new AnimationClipBuilder(rig, name, length, loop: true);
+        for (int i = 0; i <= LoopSamples; i++)
+        {
+            float phase = (float)i / LoopSamples;
+            pose(phase * MathF.Tau).KeyInto(clip, length * phase);
         }
         return clip.Build();
     }

@@ -28,15 +28,17 @@ public sealed class LevelEditor : Component
     public void NextLevelButtonEvent()
     {
         Initialize.instance?.LevelComplete();
-        LevelCount += 1;
+        int level = LevelCount + 1;
+        LevelCount = level;
         SFXManager.Instance.ButtonClick();
         SFXManager.Instance.SetCrowdVolume(1);
-        if (EnemyManager.MaxEnemyLevel <= 5) EnemyManager.MaxEnemyLevel += 1;
+        int maxEnemyLevel = EnemyManager.MaxEnemyLevel;
+        if (maxEnemyLevel <= 5) EnemyManager.MaxEnemyLevel = maxEnemyLevel + 1;
         CameraController.Instance.ResetCamera();
         EventManager.CanvasActions.FightButtonSetActive?.Invoke(true);
         EventManager.CanvasActions.BuyBoxerButtonSetActive?.Invoke(true);
         EventManager.CanvasActions.NextLevelButtonSetActive?.Invoke(false);
-        EventManager.CanvasActions.UpdateLevelText?.Invoke(LevelCount);
+        EventManager.CanvasActions.UpdateLevelText?.Invoke(level);
         FinishLine.Instance.InstantiateBags();
         GridManager.Instance.GridsNextLevelEvent();
         BoxerManager.Instance.DestroyActiveBoxers();

@@ -6,14 +6,13 @@ internal sealed class DrawStats
     /// <summary>Instanced mesh draws plus flushes of the immediate-mode batch (shadows, lines, particles, texts, UI).</summary>
     public int DrawCalls;
     public int MeshesDrawn;
-    public int RenderersCulled;
     public double CpuMilliseconds;
     /// <summary>The part of the CPU time spent walking the scene and packing instances; the rest is GL submission.</summary>
     public double CollectMilliseconds;
 
     public void Reset()
     {
-        DrawCalls = MeshesDrawn = RenderersCulled = 0;
+        DrawCalls = MeshesDrawn = 0;
         CpuMilliseconds = CollectMilliseconds = 0;
     }
 }

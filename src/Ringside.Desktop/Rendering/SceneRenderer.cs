@@ -80,7 +80,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         eye = cameraPos;
         pixelsPerUnitAtOne = vp.Height * 0.5f / MathF.Tan(camera.fieldOfView * MathF.PI / 360f);
         long collectStart = System.Diagnostics.Stopwatch.GetTimestamp();
-        Collect(runtime, stats);
+        Collect(runtime);
         stats.CollectMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(collectStart).TotalMilliseconds;
 
         Rlgl.DrawRenderBatchActive();
@@ -124,7 +124,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(previousModelview);
     }
 
-    private void Collect(Runtime runtime, DrawStats stats)
+    private void Collect(Runtime runtime)
     {
         foreach (var b in opaque.Values) b.Clear();
         foreach (var b in outlines.Values) b.Clear();
@@ -140,11 +140,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (!r.IsVisible)
-            {
-                stats.RenderersCulled++;
-                continue;
-            }
+            if (!r.IsVisible) continue;
             switch (r)
             {
                 case MeshRenderer m:

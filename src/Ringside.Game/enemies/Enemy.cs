@@ -177,6 +177,7 @@ public sealed class Enemy : Component
         mpb.SetColor("_Color", roster.deathColor.ToColor());
         ApplyBody();
         anim.Enabled = false;
+        Runtime.Tweens.Pause(GameObject);
         // A recoil still swinging the spine or head would drag the falling limbs back to the pose.
         enemyPuppet.StopRecoil();
         RagdollController.ActivateRagdoll(value, isOneShot, leftRight);

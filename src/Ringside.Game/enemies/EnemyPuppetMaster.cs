@@ -74,6 +74,7 @@ public sealed class EnemyPuppetMaster : Component
         // A fallen enemy's bones belong to the ragdoll.
         if (ragdoll != null && ragdoll.IsRagdollActive) return;
         particle.Play();
+        Runtime.Tweens.Kill(GameObject);
         Swing(spine.Transform, spineOffset * power);
         Swing(head.Transform, headOffset * power);
     }

@@ -107,7 +107,7 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     {
         var src = clip.Samples;
         var data = (short*)MemAlloc((uint)(src.Length * sizeof(short)));
-        for (int i = 0; i < src.Length; i++) data[i] = (short)(Math.Clamp(src[i], -1f, 1f) * short.MaxValue);
+        ToPcm16(src, new Span<short>(data, src.Length));
         return new Wave { SampleCount = (uint)src.Length, SampleRate = (uint)clip.SampleRate, SampleSize = 16, Channels = 1, Data = data };
     }
 
@@ -141,9 +141,13 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         BitConverter.TryWriteBytes(span[34..], (short)16);
         "data"u8.CopyTo(span[36..]);
         BitConverter.TryWriteBytes(span[40..], dataBytes);
-        var samples = MemoryMarshal.Cast<byte, short>(span[44..]);
-        for (int i = 0; i < src.Length; i++) samples[i] = (short)(Math.Clamp(src[i], -1f, 1f) * short.MaxValue);
+        ToPcm16(src, MemoryMarshal.Cast<byte, short>(span[44..]));
         return p;
+    }
+
+    private static void ToPcm16(ReadOnlySpan<float> samples, Span<short> pcm)
+    {
+        for (int i = 0; i < samples.Length; i++) pcm[i] = (short)(Math.Clamp(samples[i], -1f, 1f) * short.MaxValue);
     }
 
     private static void Unload(Stream s)

@@ -52,14 +52,17 @@ internal sealed unsafe class TextFont : IDisposable
     public void Draw(string text, Vector2 position, float size, Color color, Color outline, float outlineWidth)
     {
         float sp = Spacing(size);
+        // Encoded once for all nine copies.
+        using var utf8 = text.ToUtf8Buffer();
+        sbyte* p = utf8.AsPointer();
         if (outline.A > 0 && outlineWidth > 0)
         {
             for (int dx = -1; dx <= 1; dx++)
                 for (int dy = -1; dy <= 1; dy++)
                     if (dx != 0 || dy != 0)
-                        DrawTextEx(Font, text, position + new Vector2(dx, dy) * outlineWidth, size, sp, outline);
+                        DrawTextEx(Font, p, position + new Vector2(dx, dy) * outlineWidth, size, sp, outline);
         }
-        DrawTextEx(Font, text, position, size, sp, color);
+        DrawTextEx(Font, p, position, size, sp, color);
     }
 
     public void Dispose()

@@ -5,7 +5,9 @@ namespace Ringside.Engine.Tweens;
 /// <summary>
 /// Swings the local rotation by <c>punch</c> (Euler degrees, in the object's own axes) and back,
 /// <c>vibrato</c> swings in all, alternating sides and fading to nothing; swings to the far side are
-/// scaled by <c>elasticity</c>. Ends exactly at the rotation it started from.
+/// scaled by <c>elasticity</c>. Ends exactly at the rotation it started from. Laid over the pose
+/// instead, each update turns the rotation the transform has at that moment: for a bone that an
+/// animator poses afresh every frame, the swing then adds to the moving pose.
 /// </summary>
 internal sealed class PunchRotationTween : Tween
 {
@@ -13,9 +15,10 @@ internal sealed class PunchRotationTween : Tween
     private readonly Vector3 punch;
     private readonly int swings;
     private readonly float elasticity;
+    private readonly bool overPose;
     private Quaternion rest;
 
-    public PunchRotationTween(Transform transform, Vector3 punch, float duration, int vibrato, float elasticity) : base(duration)
+    public PunchRotationTween(Transform transform, Vector3 punch, float duration, int vibrato, float elasticity, bool overPose) : base(duration)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(vibrato);
         if (!(elasticity >= 0f && elasticity <= 1f))
@@ -24,12 +27,18 @@ internal sealed class PunchRotationTween : Tween
         this.punch = punch;
         swings = Math.Max(vibrato, 1);
         this.elasticity = elasticity;
+        this.overPose = overPose;
     }
 
     private protected override void Begin() => rest = transform.LocalRotation;
 
     private protected override void Apply(float eased)
     {
+        if (overPose)
+        {
+            if (eased < 1f) transform.LocalRotation *= MathUtil.FromEulerDegrees(punch * Strength(eased));
+            return;
+        }
         if (eased >= 1f)
         {
             transform.LocalRotation = rest;

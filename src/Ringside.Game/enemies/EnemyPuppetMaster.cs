@@ -83,28 +83,9 @@ public sealed class EnemyPuppetMaster : Component
     // each frame's fresh pose, so the idle goes on underneath; a still pose simply swings and returns.
     private void Swing(Transform bone, Vector3 offset)
     {
-        if (animator == null || !animator.Enabled)
-        {
-            bone.PunchRotation(offset, time, vibration, elasticty).SetLatePhase();
-            return;
-        }
-        var swing = new RecoilSwing(bone, offset, vibration, elasticty);
-        Runtime.Tweens.To(static () => 0f, swing.Apply, 1f, time).SetLatePhase().SetTarget(bone);
-    }
-
-    /// <summary>One punch-rotation swing: fading half-sine swings that alternate sides, the far side scaled by the elasticity.</summary>
-    private sealed class RecoilSwing(Transform bone, Vector3 offset, int vibration, float elasticity)
-    {
-        private readonly int swings = Math.Max(vibration, 1);
-
-        public void Apply(float t)
-        {
-            if (t >= 1f) return;
-            float phase = t * swings;
-            int n = (int)phase;
-            float side = (n & 1) == 0 ? 1f : -elasticity;
-            float strength = MathF.Sin(MathF.PI * (phase - n)) * side * (1f - t);
-            bone.LocalRotation *= MathUtil.FromEulerDegrees(offset * strength);
-        }
+        var swing = animator == null || !animator.Enabled
+            ? bone.PunchRotation(offset, time, vibration, elasticty)
+            : bone.PunchRotationOverPose(offset, time, vibration, elasticty);
+        swing.SetLatePhase();
     }
 }

@@ -92,4 +92,26 @@ public sealed class TweenKindTests
         s.Frames(90, 1f / 60f);
         Assert.Equal(rest, s.Transform.LocalRotation);
     }
+
+    [Fact]
+    public void Punch_rotation_over_the_pose_swings_on_top_of_a_pose_rewritten_every_frame()
+    {
+        var s = new TweenScene();
+        var tween = s.Transform.PunchRotationOverPose(new Vector3(0, 0, 20f), 1f, 4, 1f).SetLatePhase();
+
+        float most = 0;
+        for (int i = 0; i < 75; i++)
+        {
+            // As an animator would: a fresh, moving pose before the late phase of every frame.
+            var pose = MathUtil.FromEulerDegrees(0, i * 2f, 0);
+            s.Transform.LocalRotation = pose;
+            s.Step(1f / 60f);
+            float roll = TweenScene.RollFrom(pose, s.Transform.LocalRotation);
+            most = MathF.Max(most, roll);
+            if (!tween.IsActive) Assert.True(Quaternion.Dot(pose, s.Transform.LocalRotation) > 0.999999f, "the swing left the pose turned");
+        }
+
+        Assert.False(tween.IsActive);
+        Assert.True(most >= 8f, $"the largest swing over the pose was {most} degrees");
+    }
 }

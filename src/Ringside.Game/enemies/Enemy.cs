@@ -45,6 +45,9 @@ public sealed class Enemy : Component
     // The body is built of several meshes, one per bone; all of them take the body's overrides.
     private readonly List<MeshRenderer> bodyRenderers = [];
     private readonly int randomHash = Animator.StringToHash(RandomParameter);
+    private readonly int[] victoryHashes = [.. VictoryStates.Select(Animator.StringToHash)];
+    private float punchFade;
+    private readonly float[] victoryFades = new float[VictoryStates.Length];
     private bool falling;
 
     /// <summary>True from the killing blow on: the money is paid and the enemy is leaving.</summary>
@@ -55,6 +58,8 @@ public sealed class Enemy : Component
         anim = GetComponentInChildren<Animator>()!;
         RagdollController = GetComponentInChildren<RagdollController>()!;
         enemyPuppet = GetComponent<EnemyPuppetMaster>()!;
+        punchFade = Normalized("Punch");
+        for (int i = 0; i < VictoryStates.Length; i++) victoryFades[i] = Normalized(VictoryStates[i]);
     }
 
     protected override void OnEnable()
@@ -123,7 +128,7 @@ public sealed class Enemy : Component
     {
         myBoxer = boxer;
         anim.SetInteger(randomHash, -2);
-        anim.CrossFade(Punch, Normalized("Punch"));
+        anim.CrossFade(Punch, punchFade);
     }
 
     /// <summary>The punch clip's moment of impact: the spent boxer in front is knocked out.</summary>
@@ -145,8 +150,8 @@ public sealed class Enemy : Component
     {
         yield return new WaitSeconds(0.3f);
         anim.SetInteger(randomHash, -1);
-        string victory = VictoryStates[Runtime.Random.Range(1, 4) - 1];
-        anim.CrossFade(victory, Normalized(victory));
+        int victory = Runtime.Random.Range(1, 4) - 1;
+        anim.CrossFade(victoryHashes[victory], victoryFades[victory]);
     }
 
     /// <summary>A knock-out in one blow on the run; only the first call counts.</summary>
@@ -204,10 +209,11 @@ public sealed class Enemy : Component
         for (int i = 0; i < bodyRenderers.Count; i++) bodyRenderers[i].SetPropertyBlock(mpb);
     }
 
-    // Fades are given in seconds; the animator measures them in lengths of the state faded to.
+    // Fades are given in seconds; the animator measures them in lengths of the state faded to. The
+    // states' lengths are fixed by the content, so each fade is worked out once.
     private float Normalized(string state)
     {
-        var s = anim.Controller?.BaseLayer.FindState(state);
+        var s = anim?.Controller?.BaseLayer.FindState(state);
         return s == null ? 0f : FadeSeconds / s.Length;
     }
 }

@@ -1,7 +1,7 @@
 namespace Ringside.Engine.Tweens;
 
 /// <summary>The one ease every tween uses: fast out of the start, settling into the end.</summary>
-internal static class Easing
+public static class Easing
 {
     /// <summary>Out-quad: 1 - (1 - t)^2 for progress t in [0, 1].</summary>
     public static float OutQuad(float t)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ringside.Engine;
 using Ringside.Engine.Rendering;
+using Ringside.Engine.Tweens;
 
 namespace Ringside.Game.Content.Templates;
 
@@ -49,7 +50,7 @@ public sealed class PopUpText : Component
         // A quick overshoot in the first fifth, then a slow drift up that fades in the last third.
         float pop = t < 0.2f ? 0.6f + 0.6f * (t / 0.2f) : 1.2f - 0.2f * MathF.Min(1f, (t - 0.2f) / 0.2f);
         float fade = t < 0.66f ? 1f : 1f - (t - 0.66f) / 0.34f;
-        float up = rise * (1f - (1f - t) * (1f - t));
+        float up = rise * Easing.OutQuad(t);
         Transform.LocalPosition = start + new Vector3(0, up, 0);
         Transform.LocalScale = new Vector3(pop);
         label.color = baseColor.WithAlpha(baseColor.A * fade);

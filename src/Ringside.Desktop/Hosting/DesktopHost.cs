@@ -46,7 +46,7 @@ internal sealed class DesktopHost
         var input = new RaylibInput();
         var audio = AudioDevice.Open(options.Mute, runtime.Log);
         AudioSystem.Of(runtime).Output = audio;
-        var report = options.Bench ? new FrameReport() : null;
+        var report = options.Bench ? new FrameReport(options.FrameLimit ?? 0) : null;
         var bot = options.AutoPlay ? new AutoPlayer() : null;
         try
         {

@@ -1,14 +1,15 @@
 namespace Ringside.Desktop.Hosting;
 
 /// <summary>Frame times, the runtime's own frame (game logic, physics, animation), renderer CPU times and draw calls of a timed run, summarised as medians on exit.</summary>
-internal sealed class FrameReport
+/// <param name="frames">Frames the run will draw, when known, so that recording them never grows a list mid-run.</param>
+internal sealed class FrameReport(int frames)
 {
-    private readonly List<double> frameMs = [];
-    private readonly List<double> gameMs = [];
-    private readonly List<double> rendererMs = [];
-    private readonly List<double> collectMs = [];
-    private readonly List<int> drawCalls = [];
-    private readonly List<int> meshes = [];
+    private readonly List<double> frameMs = new(frames);
+    private readonly List<double> gameMs = new(frames);
+    private readonly List<double> rendererMs = new(frames);
+    private readonly List<double> collectMs = new(frames);
+    private readonly List<int> drawCalls = new(frames);
+    private readonly List<int> meshes = new(frames);
 
     /// <summary>Frames at the start left out of the figures (shader compile, first uploads, JIT).</summary>
     public int WarmUpFrames { get; init; } = 30;

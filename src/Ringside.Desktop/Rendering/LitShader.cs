@@ -99,12 +99,12 @@ internal sealed unsafe class LitShader : IDisposable
     /// <summary>The instance matrix: the transposed model matrix (raylib's layout) with colour and inflate packed in its bottom row.</summary>
     public static Matrix4x4 Pack(in Matrix4x4 world, Engine.Rendering.Color c, float inflate, bool unlit = false)
     {
-        var b = c.ToRaylib();
+        static float B(float v) => ColorConvert.Channel255(v);
         return new Matrix4x4(
             world.M11, world.M21, world.M31, world.M41,
             world.M12, world.M22, world.M32, world.M42,
             world.M13, world.M23, world.M33, world.M43,
-            b.R * 256f + b.G, b.B * 256f + b.A, inflate, unlit ? 1f : 0f);
+            B(c.R) * 256f + B(c.G), B(c.B) * 256f + B(c.A), inflate, unlit ? 1f : 0f);
     }
 
     public void Dispose()

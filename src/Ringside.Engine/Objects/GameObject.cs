@@ -111,9 +111,11 @@ public sealed class GameObject
         if (!includeInactive && !activeSelf) return null;
         var own = GetComponent<T>();
         if (own != null) return own;
-        foreach (var child in Transform.Children)
+        // Indexed: a foreach over the read-only list would box an enumerator at every node, every call.
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            var go = child.GameObject;
+            var go = children[i].GameObject;
             if (!includeInactive && !go.activeSelf) continue;
             var found = go.GetComponentInChildren<T>(includeInactive);
             if (found != null) return found;
@@ -132,8 +134,9 @@ public sealed class GameObject
     {
         if (!includeInactive && !activeSelf) return;
         GetComponents(results);
-        foreach (var child in Transform.Children)
-            child.GameObject.GetComponentsInChildren(results, includeInactive);
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+            children[i].GameObject.GetComponentsInChildren(results, includeInactive);
     }
 
     /// <summary>On this object or the nearest ancestor that has one.</summary>

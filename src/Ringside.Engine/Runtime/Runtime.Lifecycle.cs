@@ -275,6 +275,7 @@ public sealed partial class Runtime
     private static void CollectSubtree(GameObject go, List<GameObject> into)
     {
         into.Add(go);
-        foreach (var child in go.Transform.Children) CollectSubtree(child.GameObject, into);
+        var children = go.Transform.Children;
+        for (int i = 0; i < children.Count; i++) CollectSubtree(children[i].GameObject, into);
     }
 }

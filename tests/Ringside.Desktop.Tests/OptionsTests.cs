@@ -12,7 +12,14 @@ public sealed class OptionsTests
             out var o, out _));
         Assert.Equal(new DesktopOptions
         {
-            DataDirectory = "/tmp/x", Seed = -7, Mute = true, Msaa = true, ScreenshotPath = "/tmp/s.png", Frames = 12, Scene = "markers", AutoPlay = true,
+            DataDirectory = "/tmp/x",
+            Seed = -7,
+            Mute = true,
+            Msaa = true,
+            ScreenshotPath = "/tmp/s.png",
+            Frames = 12,
+            Scene = "markers",
+            AutoPlay = true,
         }, o);
         Assert.Equal(12, o.FrameLimit);
     }

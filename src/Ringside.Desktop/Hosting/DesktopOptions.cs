@@ -66,40 +66,40 @@ public sealed record DesktopOptions
                     options = options with { AutoPlay = true };
                     break;
                 case "--data-dir":
-                {
-                    var v = Value();
-                    if (string.IsNullOrWhiteSpace(v)) { error = "--data-dir needs a folder"; return false; }
-                    options = options with { DataDirectory = Path.GetFullPath(v) };
-                    break;
-                }
+                    {
+                        var v = Value();
+                        if (string.IsNullOrWhiteSpace(v)) { error = "--data-dir needs a folder"; return false; }
+                        options = options with { DataDirectory = Path.GetFullPath(v) };
+                        break;
+                    }
                 case "--screenshot":
-                {
-                    var v = Value();
-                    if (string.IsNullOrWhiteSpace(v)) { error = "--screenshot needs a file name"; return false; }
-                    options = options with { ScreenshotPath = Path.GetFullPath(v) };
-                    break;
-                }
+                    {
+                        var v = Value();
+                        if (string.IsNullOrWhiteSpace(v)) { error = "--screenshot needs a file name"; return false; }
+                        options = options with { ScreenshotPath = Path.GetFullPath(v) };
+                        break;
+                    }
                 case "--seed":
-                {
-                    var v = Value();
-                    if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed)) { error = $"--seed needs an integer, got '{v}'"; return false; }
-                    options = options with { Seed = seed };
-                    break;
-                }
+                    {
+                        var v = Value();
+                        if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed)) { error = $"--seed needs an integer, got '{v}'"; return false; }
+                        options = options with { Seed = seed };
+                        break;
+                    }
                 case "--frames":
-                {
-                    var v = Value();
-                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1) { error = $"--frames needs a positive integer, got '{v}'"; return false; }
-                    options = options with { Frames = n };
-                    break;
-                }
+                    {
+                        var v = Value();
+                        if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1) { error = $"--frames needs a positive integer, got '{v}'"; return false; }
+                        options = options with { Frames = n };
+                        break;
+                    }
                 case "--scene":
-                {
-                    var v = Value();
-                    if (v == null || Array.IndexOf(SceneNames, v) < 0) { error = $"--scene needs one of {string.Join(", ", SceneNames)}, got '{v}'"; return false; }
-                    options = options with { Scene = v };
-                    break;
-                }
+                    {
+                        var v = Value();
+                        if (v == null || Array.IndexOf(SceneNames, v) < 0) { error = $"--scene needs one of {string.Join(", ", SceneNames)}, got '{v}'"; return false; }
+                        options = options with { Scene = v };
+                        break;
+                    }
                 default:
                     error = $"unknown option '{a}'";
                     return false;

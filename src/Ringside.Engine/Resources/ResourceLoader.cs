@@ -6,7 +6,7 @@ namespace Ringside.Engine.Resources;
 /// <summary>
 /// Data records by path ("BoxerSettings/LEVEL3") from JSON files embedded in an assembly under the logical
 /// name <c>&lt;path&gt;.json</c>. The game embeds them with
-/// <c>&lt;EmbeddedResource Include="content/**/*.json" LogicalName="%(RecursiveDir)%(Filename)%(Extension)" /&gt;</c>.
+/// <c>&lt;EmbeddedResource Include="Content/**/*.json" LogicalName="%(RecursiveDir)%(Filename)%(Extension)" /&gt;</c>.
 /// Files are read once; every load parses a fresh record, so changing one never changes the next.
 /// Not thread-safe: records are loaded on the frame loop's thread.
 /// </summary>

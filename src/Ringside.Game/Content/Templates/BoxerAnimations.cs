@@ -43,8 +43,12 @@ internal static class BoxerAnimations
     /// <summary>Punch side each standing punch carries at impact: 0 hits the enemy's right, 1 its left, 2 its front.</summary>
     public static readonly IReadOnlyDictionary<string, int> PunchSides = new Dictionary<string, int>
     {
-        ["L1"] = 2, ["L2"] = 0, ["L3"] = 2,
-        ["R1"] = 2, ["R2"] = 1, ["R3"] = 2,
+        ["L1"] = 2,
+        ["L2"] = 0,
+        ["L3"] = 2,
+        ["R1"] = 2,
+        ["R2"] = 1,
+        ["R3"] = 2,
     };
 
     private static readonly string[] ArmL = [UpperArmL, LowerArmL, HandL];

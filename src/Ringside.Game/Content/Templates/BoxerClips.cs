@@ -232,40 +232,40 @@ internal static class BoxerClips
             switch (n)
             {
                 case 1:
-                {
-                    float hop = MathF.Max(0, MathF.Sin(2 * a));
-                    float bend = 30 * (1 - hop);
-                    p.Hips(0, turn, 0, new Vector3(0, -0.08f + 0.2f * hop, 0))
-                        .Set(Spine, -6, 0, 0).Set(Neck, -16, 0, 0).Set(Head, -10, 0, 0)
-                        .Set(UpperArmL, -160 - 14 * MathF.Sin(2 * a), 0, 22).Set(LowerArmL, -20, 0, 0)
-                        .Set(UpperArmR, -160 + 14 * MathF.Sin(2 * a), 0, -22).Set(LowerArmR, -20, 0, 0)
-                        .Set(UpperLegL, -bend, 0, -5).Set(LowerLegL, bend * 1.6f, 0, 0)
-                        .Set(UpperLegR, -bend, 0, 5).Set(LowerLegR, bend * 1.6f, 0, 0);
-                    break;
-                }
+                    {
+                        float hop = MathF.Max(0, MathF.Sin(2 * a));
+                        float bend = 30 * (1 - hop);
+                        p.Hips(0, turn, 0, new Vector3(0, -0.08f + 0.2f * hop, 0))
+                            .Set(Spine, -6, 0, 0).Set(Neck, -16, 0, 0).Set(Head, -10, 0, 0)
+                            .Set(UpperArmL, -160 - 14 * MathF.Sin(2 * a), 0, 22).Set(LowerArmL, -20, 0, 0)
+                            .Set(UpperArmR, -160 + 14 * MathF.Sin(2 * a), 0, -22).Set(LowerArmR, -20, 0, 0)
+                            .Set(UpperLegL, -bend, 0, -5).Set(LowerLegL, bend * 1.6f, 0, 0)
+                            .Set(UpperLegR, -bend, 0, 5).Set(LowerLegR, bend * 1.6f, 0, 0);
+                        break;
+                    }
                 case 2:
-                {
-                    float pump = 0.5f + 0.5f * s;
-                    p.Hips(0, turn, 4 * s, new Vector3(0, -0.03f + 0.05f * MathF.Abs(s), 0))
-                        .Set(Spine, 2, 0, -6).Set(Neck, -12, 0, 6)
-                        .Set(UpperArmR, -150 - 25 * pump, 0, -10).Set(LowerArmR, -70 + 55 * pump, 0, 0)
-                        .Set(UpperArmL, -40, 0, 30).Set(LowerArmL, -120, 0, 0)
-                        .Set(UpperLegL, -14, 0, -8).Set(LowerLegL, 20, 0, 0)
-                        .Set(UpperLegR, -4, 0, 8).Set(LowerLegR, 16, 0, 0);
-                    break;
-                }
+                    {
+                        float pump = 0.5f + 0.5f * s;
+                        p.Hips(0, turn, 4 * s, new Vector3(0, -0.03f + 0.05f * MathF.Abs(s), 0))
+                            .Set(Spine, 2, 0, -6).Set(Neck, -12, 0, 6)
+                            .Set(UpperArmR, -150 - 25 * pump, 0, -10).Set(LowerArmR, -70 + 55 * pump, 0, 0)
+                            .Set(UpperArmL, -40, 0, 30).Set(LowerArmL, -120, 0, 0)
+                            .Set(UpperLegL, -14, 0, -8).Set(LowerLegL, 20, 0, 0)
+                            .Set(UpperLegR, -4, 0, 8).Set(LowerLegR, 16, 0, 0);
+                        break;
+                    }
                 default:
-                {
-                    float c = MathF.Cos(a);
-                    float liftL = MathF.Max(0, s), liftR = MathF.Max(0, -s);
-                    p.Hips(0, turn + 14 * s, 8 * s, new Vector3(0.06f * s, -0.01f + 0.04f * MathF.Abs(c), 0))
-                        .Set(Spine, 0, -6 * s, -8 * s).Set(Chest, 0, -8 * s, -4 * s).Set(Neck, -10, 0, 6 * s)
-                        .Set(UpperArmL, -40 - 120 * liftL, 0, 30 + 20 * liftL).Set(LowerArmL, -100 + 70 * liftL, 0, 0)
-                        .Set(UpperArmR, -40 - 120 * liftR, 0, -30 - 20 * liftR).Set(LowerArmR, -100 + 70 * liftR, 0, 0)
-                        .Set(UpperLegL, -10 - 20 * liftR, 0, -8).Set(LowerLegL, 14 + 40 * liftR, 0, 0)
-                        .Set(UpperLegR, -10 - 20 * liftL, 0, 8).Set(LowerLegR, 14 + 40 * liftL, 0, 0);
-                    break;
-                }
+                    {
+                        float c = MathF.Cos(a);
+                        float liftL = MathF.Max(0, s), liftR = MathF.Max(0, -s);
+                        p.Hips(0, turn + 14 * s, 8 * s, new Vector3(0.06f * s, -0.01f + 0.04f * MathF.Abs(c), 0))
+                            .Set(Spine, 0, -6 * s, -8 * s).Set(Chest, 0, -8 * s, -4 * s).Set(Neck, -10, 0, 6 * s)
+                            .Set(UpperArmL, -40 - 120 * liftL, 0, 30 + 20 * liftL).Set(LowerArmL, -100 + 70 * liftL, 0, 0)
+                            .Set(UpperArmR, -40 - 120 * liftR, 0, -30 - 20 * liftR).Set(LowerArmR, -100 + 70 * liftR, 0, 0)
+                            .Set(UpperLegL, -10 - 20 * liftR, 0, -8).Set(LowerLegL, 14 + 40 * liftR, 0, 0)
+                            .Set(UpperLegR, -10 - 20 * liftL, 0, 8).Set(LowerLegR, 14 + 40 * liftL, 0, 0);
+                        break;
+                    }
             }
             return p;
         });

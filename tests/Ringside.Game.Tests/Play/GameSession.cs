@@ -19,11 +19,12 @@ namespace Ringside.Game.Tests.Play;
 /// </summary>
 internal sealed class GameSession : IDisposable
 {
-    public GameSession(string? dataDirectory = null, Action<Engine.Store.KeyValueStore>? seedStore = null)
+    public GameSession(string? dataDirectory = null, Action<Engine.Store.KeyValueStore>? seedStore = null, bool fastSimulation = false)
     {
         // Channels are static: a scene of an earlier test that was never disabled may still listen.
         EventManager.ClearAll();
-        Host = new GameHost(GameScene.Build, dataDirectory: dataDirectory, beforeLoad: r => seedStore?.Invoke(r.Store));
+        Host = new GameHost(GameScene.Build, dataDirectory: dataDirectory, beforeLoad: r => seedStore?.Invoke(r.Store),
+            fastSimulation: fastSimulation);
         Host.Step();
     }
 

@@ -27,6 +27,7 @@ public sealed partial class Runtime
         updateList = new CallbackList(c => c.updateSlot, (c, i) => c.updateSlot = i);
         fixedList = new CallbackList(c => c.fixedSlot, (c, i) => c.fixedSlot = i);
         lateList = new CallbackList(c => c.lateSlot, (c, i) => c.lateSlot = i);
+        pausedList = new CallbackList(c => c.pausedSlot, (c, i) => c.pausedSlot = i);
         Pointer = AddModule(new PointerSystem(this));
     }
 

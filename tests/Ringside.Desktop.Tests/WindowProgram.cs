@@ -24,16 +24,40 @@ internal static class WindowProgram
         return false;
     }
 
-    public static (int ExitCode, string Output, string Errors) Run(bool virtualDisplay, IDictionary<string, string?>? environment, params string[] args)
+    public static bool HasInputDriver => File.Exists("/usr/bin/xdotool") || File.Exists("/usr/local/bin/xdotool");
+
+    /// <summary>True when a window can be run and driven with real X input events (xdotool); CI installs both.</summary>
+    public static bool CanDriveWindow()
     {
-        var result = RunOnce(virtualDisplay, environment, args);
+        if (!CanRunWindowed()) return false;
+        if (HasInputDriver) return true;
+        Assert.False(Environment.GetEnvironmentVariable("CI") == "true", "xdotool is missing; .ci/run should have installed it");
+        return false;
+    }
+
+    /// <summary>
+    /// Runs the window under a virtual display while a shell <paramref name="driver"/> sends it input
+    /// (xdotool commands; <c>$win</c> holds the window's id once it is mapped), then waits for it to exit.
+    /// </summary>
+    public static (int ExitCode, string Output, string Errors) RunDriven(string driver, params string[] args)
+    {
+        string script = "\"$@\" & pid=$!; win=$(xdotool search --sync --name '^Ringside$' | head -1); " + driver + "; wait $pid";
+        return Run(true, null, ["sh", "-c", script, "sh", DotnetHost(), DllPath, .. args], wrapInHost: false);
+    }
+
+    public static (int ExitCode, string Output, string Errors) Run(bool virtualDisplay, IDictionary<string, string?>? environment, params string[] args) =>
+        Run(virtualDisplay, environment, args, wrapInHost: true);
+
+    private static (int ExitCode, string Output, string Errors) Run(bool virtualDisplay, IDictionary<string, string?>? environment, string[] args, bool wrapInHost)
+    {
+        var result = RunOnce(virtualDisplay, environment, args, wrapInHost);
         // Software GL under a virtual display has, rarely, died by a signal while starting on a loaded
         // machine; one more try tells that apart from a program that crashes every time.
-        if (virtualDisplay && result.ExitCode >= 128) result = RunOnce(virtualDisplay, environment, args);
+        if (virtualDisplay && result.ExitCode >= 128) result = RunOnce(virtualDisplay, environment, args, wrapInHost);
         return result;
     }
 
-    private static (int ExitCode, string Output, string Errors) RunOnce(bool virtualDisplay, IDictionary<string, string?>? environment, string[] args)
+    private static (int ExitCode, string Output, string Errors) RunOnce(bool virtualDisplay, IDictionary<string, string?>? environment, string[] args, bool wrapInHost)
     {
         Assert.True(File.Exists(DllPath), $"The window program was not built at {DllPath}.");
         var start = new ProcessStartInfo(virtualDisplay ? "xvfb-run" : DotnetHost())
@@ -44,9 +68,10 @@ internal static class WindowProgram
         };
         if (virtualDisplay)
         {
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", DotnetHost() }) start.ArgumentList.Add(a);
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24" }) start.ArgumentList.Add(a);
+            if (wrapInHost) start.ArgumentList.Add(DotnetHost());
         }
-        start.ArgumentList.Add(DllPath);
+        if (wrapInHost) start.ArgumentList.Add(DllPath);
         foreach (string a in args) start.ArgumentList.Add(a);
         if (environment != null)
             foreach (var (k, v) in environment)

@@ -6,10 +6,10 @@ namespace Ringside.Desktop.Tests;
 [Collection(WindowProgram.Collection)]
 public sealed class GameWindowTests
 {
-    [Fact]
+    [SkippableFact]
     public void The_game_draws_its_board_and_its_save_outlives_the_process()
     {
-        if (!WindowProgram.CanRunWindowed()) return;
+        WindowProgram.SkipWithoutVirtualDisplay();
         using var dir = new TempFolder();
         string data = dir.File("data");
         string shot = dir.File("game.png");

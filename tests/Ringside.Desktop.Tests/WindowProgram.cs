@@ -12,16 +12,21 @@ internal static class WindowProgram
     private static readonly string DllPath = typeof(WindowProgram).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
         .Single(a => a.Key == "DesktopPath").Value!;
 
-    public static bool HasVirtualDisplay => File.Exists("/usr/bin/xvfb-run") || File.Exists("/usr/local/bin/xvfb-run");
+    // Looked up the way the process start below finds it: on PATH.
+    private static bool HasVirtualDisplay =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
+            .Any(folder => File.Exists(Path.Combine(folder, "xvfb-run")));
 
     /// <summary>
-    /// True when the tests that need a virtual display can run. In CI they must: .ci/run installs it.
+    /// Reports the calling test as Skipped when there is no virtual display, so a machine without one
+    /// shows what it did not run. In CI it fails instead: .ci/run installs the display.
+    /// Only a [SkippableFact] or [SkippableTheory] turns the skip into a Skipped result.
     /// </summary>
-    public static bool CanRunWindowed()
+    public static void SkipWithoutVirtualDisplay()
     {
-        if (HasVirtualDisplay) return true;
+        if (HasVirtualDisplay) return;
         Assert.False(Environment.GetEnvironmentVariable("CI") == "true", "xvfb-run is missing; .ci/run should have installed it");
-        return false;
+        throw new SkipException("No virtual display: install xvfb (see the README) to run the window tests.");
     }
 
     public static (int ExitCode, string Output, string Errors) Run(bool virtualDisplay, IDictionary<string, string?>? environment, params string[] args)

@@ -53,7 +53,7 @@ public sealed class PointerSystem : RuntimeModule
         Ray ray = cam.ScreenPointToRay(screen);
         float range = cam.farClipPlane - cam.nearClipPlane;
         return PhysicsWorld.Of(Runtime).Cast(ray.Origin, ray.Direction, range, PhysicsWorld.DefaultRaycastLayers, hitTriggers: true, out var hit)
-            ? hit.GameObject
+            ? hit.gameObject
             : null;
     }
 

@@ -31,6 +31,23 @@ public sealed class GameWindowTests
         Assert.Equal(first, StoredRows(data));
     }
 
+    [SkippableTheory]
+    [InlineData(false, 50)]
+    [InlineData(true, 1050)]
+    public void P_pressed_on_the_keyboard_adds_money_only_with_developer_keys(bool developerKeys, int money)
+    {
+        WindowProgram.SkipWithoutWindowDriver();
+        using var dir = new TempFolder();
+        string data = dir.File("data");
+        string[] args = ["--frames", "600", "--mute", "--data-dir", data];
+        if (developerKeys) args = [.. args, "--dev-keys"];
+
+        var (code, _, errors) = WindowProgram.RunDriven("sleep 1; xdotool windowfocus --sync $win key --delay 100 p p", args);
+
+        Assert.True(code == 0, $"exit {code}: {errors}");
+        Assert.Equal(money, StoredRows(data)["Money"]);
+    }
+
     private static Dictionary<string, long> StoredRows(string dataDirectory)
     {
         using var connection = new SqliteConnection(new SqliteConnectionStringBuilder

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Jitter2;
-using Ringside.Engine.Pointer;
 
 namespace Ringside.Engine.Physics;
 
@@ -39,8 +38,6 @@ public sealed partial class PhysicsWorld : RuntimeModule, IDisposable
             BroadPhaseFilter = filter,
         };
         rayPreFilter = RayPreFilter;
-        // Pointer events land on colliders, so wherever there are colliders the pointer is read.
-        PointerSystem.Of(runtime);
     }
 
     public static PhysicsWorld Of(Runtime runtime) => runtime.GetOrAddModule(static r => new PhysicsWorld(r));

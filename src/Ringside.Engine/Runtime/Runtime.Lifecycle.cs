@@ -207,6 +207,7 @@ public sealed partial class Runtime
         if ((c.callbacks & CallbackMask.Update) != 0) updateList.Add(c);
         if ((c.callbacks & CallbackMask.FixedUpdate) != 0) fixedList.Add(c);
         if ((c.callbacks & CallbackMask.LateUpdate) != 0) lateList.Add(c);
+        if ((c.callbacks & CallbackMask.PausedUpdate) != 0) pausedList.Add(c);
         if (!c.started && !c.startQueued)
         {
             c.startQueued = true;
@@ -221,6 +222,7 @@ public sealed partial class Runtime
         updateList.Remove(c);
         fixedList.Remove(c);
         lateList.Remove(c);
+        pausedList.Remove(c);
         c.OnDisable();
     }
 

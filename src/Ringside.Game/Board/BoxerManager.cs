@@ -96,7 +96,12 @@ public sealed class BoxerManager : Component
             return;
         }
         var cell = GridManager.Instance.GetEmptyGridElement();
-        if (cell == null) return;
+        if (cell == null)
+        {
+            SFXManager.Instance.ButtonFailed();
+            CanvasManager.Instance.BoardFullWarning();
+            return;
+        }
         SFXManager.Instance.PurchaseSound();
         MoneyManager.Money = money - cost;
         InstantiateNewBoxer(cell.gridIndex, BoxerController.BoxerLevel.LEVEL1);

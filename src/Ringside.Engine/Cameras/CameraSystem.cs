@@ -80,6 +80,8 @@ public sealed class CameraSystem : RuntimeModule
 
     protected internal override void VisibilityPhase()
     {
+        // Nobody looks at a fast simulation: nothing becomes visible.
+        if (Runtime.Options.FastSimulation) return;
         var main = Main;
         if (main == null) return;
         var frustum = new ViewFrustum(main);

@@ -59,6 +59,7 @@ public sealed class BoxerController : Component
     private bool replace;
     private BoneJiggle? boneStimulator;
     private SequenceHandle? stopBonesCoroutine;
+    private Tween? slide;
     public WorldText? levelText;
     public BoxerSettings boxerSettings = null!;
     private BoxersFightController fightController = null!;
@@ -261,7 +262,8 @@ public sealed class BoxerController : Component
     {
         Slide(_startPos, ReturnSeconds);
         yield return new WaitSeconds(ReturnSeconds);
-        activeGrid = lastActiveGrid!;
+        // activeGrid is left alone: the boxer never left its cell, unless a boxer dropped on it
+        // meanwhile swapped it to another cell, and that cell is where it now belongs.
         stopBonesCoroutine = StartSequence(StopBonesSimulate());
         canClickBoxer = false;
     }
@@ -294,7 +296,12 @@ public sealed class BoxerController : Component
         animationController.Superpunch();
     }
 
-    internal void Slide(Vector3 target, float seconds) => Transform.MovePosition(target, seconds);
+    // A new slide replaces the one under way, so a swap during the slide home ends on the new cell.
+    internal void Slide(Vector3 target, float seconds)
+    {
+        slide?.Kill();
+        slide = Transform.MovePosition(target, seconds);
+    }
 
     private void AllCellsWhite()
     {

@@ -291,6 +291,8 @@ public sealed class BoxerController : Component
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.GameObject.CompareTag(FinishLineTag)) return;
+        // Only a boxer running in a fight finishes; one held over the line on the board does not.
+        if (GameManager.gameState != GameManager.GameStates.COMBAT || !rayBlock) return;
         fightController.reachedFinishLine = true;
         fightController.canRun = false;
         animationController.Superpunch();

@@ -115,6 +115,8 @@ public sealed class UiSystem : RuntimeModule
 
     protected internal override void PointerPhase() => EnsureProcessed();
 
+    protected internal override void PausedPhase() => EnsureProcessed();
+
     private void EnsureProcessed()
     {
         long frame = Runtime.Time.FrameCount;

@@ -305,7 +305,7 @@ public sealed class BoxerController : Component
         slide = Transform.MovePosition(target, seconds);
     }
 
-    private void AllCellsWhite()
+    private static void AllCellsWhite()
     {
         foreach (var cell in GridManager.Instance.activeGridList)
             cell.ChangeOutlineColor(GridElement.GridOutlineColor.WHITE);

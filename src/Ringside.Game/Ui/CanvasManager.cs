@@ -122,12 +122,16 @@ public sealed class CanvasManager : Component
 
     public void UpdateLevelText(int level) => levelText.text = "Level " + Digits(level);
 
-    /// <summary>Counts the label over 0.5 s; a count already running goes on beside it and ends first.</summary>
+    /// <summary>
+    /// Counts the label over 0.5 s; a count already running goes on beside it and ends first. The count
+    /// belongs to the label, so it ends with it (a reload's new HUD counts on its own label).
+    /// </summary>
     public void UpdateMoneyText(int oldValue, int newValue)
     {
         int shown = oldValue;
         Runtime.Tweens.To(() => shown, v => shown = v, newValue, 0.5f)
-            .OnUpdate(() => moneyText.text = Digits(shown));
+            .OnUpdate(() => moneyText.text = Digits(shown))
+            .SetTarget(moneyText);
     }
 
     private static GameObject Container(UiButton button) => button.Transform.Parent!.GameObject;

@@ -90,7 +90,8 @@ public sealed class BoxerManager : Component
         EventManager.TutorialActions.BuyNewBoxerTutorialSetActive?.Invoke(false);
         if (GameStore.Get(MergeTutorialKey, 0) == 0)
             EventManager.TutorialActions.MergeTutorialSetActive?.Invoke(true, 0.5f);
-        int cost = MoneyManager.NewBoxerCost;
+        bool train = BoxerTraining.IsBoardFrozen(GridManager.Instance);
+        int cost = train ? BoxerTraining.NextCost : MoneyManager.NewBoxerCost;
         int money = MoneyManager.Money;
         if (money < cost)
         {
@@ -98,14 +99,37 @@ public sealed class BoxerManager : Component
             CanvasManager.Instance.NotEnoughMoneyWarning();
             return;
         }
+        if (train)
+        {
+            Train(money - cost);
+            return;
+        }
         var cell = GridManager.Instance.GetEmptyGridElement();
-        if (cell == null) return;
+        if (cell == null)
+        {
+            SFXManager.Instance.ButtonFailed();
+            CanvasManager.Instance.BoardFullWarning();
+            return;
+        }
         SFXManager.Instance.PurchaseSound();
         // The price and the boxer are saved together, so a crash never takes the money without the boxer.
         using var step = GameStore.Transaction();
         MoneyManager.Money = money - cost;
         InstantiateNewBoxer(cell.gridIndex, BoxerController.BoxerLevel.LEVEL1);
         step.Commit();
+    }
+
+    private void Train(int moneyLeft)
+    {
+        SFXManager.Instance.PurchaseSound();
+        using (var step = GameStore.Transaction())
+        {
+            MoneyManager.Money = moneyLeft;
+            BoxerTraining.Level++;
+            step.Commit();
+        }
+        foreach (var boxer in activeBoxersOnLevel)
+            if (boxer.IsAlive && boxer.GameObject.ActiveInHierarchy) boxer.GetComponent<Combat.BoxersFightController>()!.ApplyStats();
     }
 
     public void DestroyActiveBoxers()

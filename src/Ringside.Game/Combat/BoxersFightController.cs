@@ -77,11 +77,15 @@ public sealed class BoxersFightController : Component
         isAhead = c => c.Transform.Position.Z > Transform.Position.Z;
     }
 
-    protected override void Start()
+    protected override void Start() => ApplyStats();
+
+    /// <summary>The level's stats, raised by the training bought so far; again after each training.</summary>
+    public void ApplyStats()
     {
         var settings = boxerController.boxerSettings;
-        health = settings.health;
-        damage = settings.damage;
+        float factor = BoxerTraining.Factor;
+        health = settings.health * factor;
+        damage = settings.damage * factor;
         raycastDistForRunPunch = settings.raycastDist;
     }
 

@@ -78,16 +78,26 @@ internal static class HudBuilder
         var warning = Panel(r, "Warning", warningAnchor.Transform, Center, Vector2.Zero, new Vector2(640, 116), Color.FromHex("#E8384F"), 58);
         Text(r, "Label", warning.Transform, "Not enough money!", 54, Color.White);
         var warningAnimator = warningAnchor.AddComponent(new WarningAnimator { warning = warning.GameObject });
+        // A buy on a full board answers in the same place and manner.
+        var fullAnchor = Rect(r, "BoardFull", t, BottomCenter, new Vector2(0, 420), new Vector2(760, 116));
+        var full = Panel(r, "Warning", fullAnchor.Transform, Center, Vector2.Zero, new Vector2(760, 116), Color.FromHex("#E8384F"), 58);
+        Text(r, "Label", full.Transform, "Board full — merge boxers!", 52, Color.White);
+        var fullAnimator = fullAnchor.AddComponent(new WarningAnimator { trigger = "BoardFull", warning = full.GameObject });
+        var fightLost = FightLostBanner(r, t);
 
         var panel = UnlockPanel(r, t);
 
         return root.AddComponent(new CanvasManager
         {
             addNewboxerButton = buy,
+            buyCaption = buy.Transform.Find("Label")!.GameObject.GetComponent<UiText>(),
+            buyCost = buy.Transform.Find("Price")!.Find("Cost")!.GameObject.GetComponent<UiText>(),
             nextLevelButton = next,
             fightButton = fight,
             restartButton = restart,
             notEnoughMoney = warningAnimator,
+            boardFull = fullAnimator,
+            fightLost = fightLost,
             boxerPanel = panel,
             moneyText = moneyText,
             moneyRefPos = coin.RectTransform,
@@ -97,11 +107,31 @@ internal static class HudBuilder
         });
     }
 
+    // A ribbon across the middle with a big "KO!": it rises in, shakes, holds for the lost fight's pause and fades.
+    private static WarningAnimator FightLostBanner(Runtime r, Transform parent)
+    {
+        var anchor = Rect(r, "FightLost", parent, Center, new Vector2(0, 260), new Vector2(1080, 300));
+        var ribbon = Panel(r, "Banner", anchor.Transform, Center, Vector2.Zero, new Vector2(1080, 300), new Color(0.55f, 0.05f, 0.1f, 0.88f), 0);
+        var ko = Text(r, "Label", ribbon.Transform, Center, new Vector2(0, 20), new Vector2(1000, 240), "KO!", 220, Gold);
+        ko.outlineColor = Ink;
+        ko.outlineWidth = 10;
+        Text(r, "Hint", ribbon.Transform, Center, new Vector2(0, -110), new Vector2(1000, 70), "Merge stronger boxers and try again", 46, Color.White);
+        return anchor.AddComponent(new WarningAnimator
+        {
+            trigger = "FightLost",
+            warning = ribbon.GameObject,
+            riseDistance = 80f,
+            shakeDistance = 30f,
+            holdSeconds = GameManager.LostBannerMs / 1000f + 0.3f,
+            fadeSeconds = 0.4f,
+        });
+    }
+
     /// <summary>The buy button: its caption over the price of a new boxer.</summary>
     public static UiButton BuyButton(Runtime r, Transform parent)
     {
         var buy = Button(r, "BuyButton", parent, ActionButtonSize, Color.FromHex("#35C15A"), 44);
-        Text(r, "Label", buy.Transform, Center, new Vector2(0, 38), new Vector2(400, 80), "BOXER", 62, Color.White).outlineColor = Ink with { A = 0.35f };
+        Text(r, "Label", buy.Transform, Center, new Vector2(0, 38), new Vector2(400, 80), CanvasManager.BoxerCaption, 62, Color.White).outlineColor = Ink with { A = 0.35f };
         var price = Rect(r, "Price", buy.Transform, Center, new Vector2(0, -44), new Vector2(200, 70));
         Coin(r, price.Transform, Center, new Vector2(-50, 0), 56);
         Text(r, "Cost", price.Transform, Center, new Vector2(30, 0), new Vector2(110, 70),

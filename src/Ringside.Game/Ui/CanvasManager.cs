@@ -1,5 +1,7 @@
+using System.Collections;
 using System.Globalization;
 using Ringside.Engine;
+using Ringside.Engine.Sequences;
 using Ringside.Engine.Tweens;
 using Ringside.Engine.UI;
 using Ringside.Game.AudioFx;
@@ -14,13 +16,20 @@ namespace Ringside.Game.Ui;
 /// </summary>
 public sealed class CanvasManager : Component
 {
+    /// <summary>How long the new boxer's pop and the burst on its cell show before the unlock panel covers the board.</summary>
+    public const float MergeMomentSeconds = 0.6f;
+
     public static CanvasManager Instance { get; private set; } = null!;
 
     public UiButton addNewboxerButton = null!;
+    public UiText? buyCaption;
+    public UiText? buyCost;
     public UiButton nextLevelButton = null!;
     public UiButton fightButton = null!;
     public UiButton restartButton = null!;
     public WarningAnimator notEnoughMoney = null!;
+    public WarningAnimator boardFull = null!;
+    public WarningAnimator fightLost = null!;
     public BoxerUnlockPanel boxerPanel = null!;
     public UiText moneyText = null!;
     public RectTransform moneyRefPos = null!;
@@ -28,6 +37,10 @@ public sealed class CanvasManager : Component
     public GameObject redMoneyObject = null!;
     public GameObject moneyRefRot = null!;
 
+    public const string BoxerCaption = "BOXER", TrainCaption = "TRAIN";
+
+    private bool showingTraining;
+    private int shownCost = -1;
     private readonly Action<bool> showBuy, showNext, showFight, showRedMoney;
     private readonly Action<int> updateLevelText;
     private readonly Action<int, int> updateMoneyText;
@@ -74,22 +87,51 @@ public sealed class CanvasManager : Component
         UpdateLevelText(LevelEditor.LevelCount);
     }
 
-    public void OpenBoxerPanel()
+    // The shop's face follows the board: a frozen board sells training instead of a boxer.
+    protected override void Update()
     {
+        if (buyCaption == null || buyCost == null || !addNewboxerButton.GameObject.ActiveInHierarchy) return;
+        bool train = BoxerTraining.IsBoardFrozen(GridManager.Instance);
+        int cost = train ? BoxerTraining.NextCost : MoneyManager.NewBoxerCost;
+        if (train == showingTraining && cost == shownCost) return;
+        showingTraining = train;
+        shownCost = cost;
+        buyCaption.text = train ? TrainCaption : BoxerCaption;
+        buyCost.text = Digits(cost);
+    }
+
+    /// <summary>
+    /// Opens the panel once the merge that made the new boxer has been seen; a fight started in the
+    /// meantime closed the board, so the panel stays shut.
+    /// </summary>
+    public void OpenBoxerPanel() => StartSequence(OpenBoxerPanelAfterMerge());
+
+    private IEnumerator OpenBoxerPanelAfterMerge()
+    {
+        yield return new WaitSeconds(MergeMomentSeconds);
+        if (GameManager.gameState != GameManager.GameStates.MERGE) yield break;
         SFXManager.Instance.NewBoxerUnlocked();
         boxerPanel.GameObject.SetActive(true);
     }
 
     public void NotEnoughMoneyWarning() => notEnoughMoney.SetTrigger("NoMoney");
 
+    public void BoardFullWarning() => boardFull.SetTrigger("BoardFull");
+
+    public void FightLostBanner() => fightLost.SetTrigger("FightLost");
+
     public void UpdateLevelText(int level) => levelText.text = "Level " + Digits(level);
 
-    /// <summary>Counts the label over 0.5 s; a count already running goes on beside it and ends first.</summary>
+    /// <summary>
+    /// Counts the label over 0.5 s; a count already running goes on beside it and ends first. The count
+    /// belongs to the label, so it ends with it (a reload's new HUD counts on its own label).
+    /// </summary>
     public void UpdateMoneyText(int oldValue, int newValue)
     {
         int shown = oldValue;
         Runtime.Tweens.To(() => shown, v => shown = v, newValue, 0.5f)
-            .OnUpdate(() => moneyText.text = Digits(shown));
+            .OnUpdate(() => moneyText.text = Digits(shown))
+            .SetTarget(moneyText);
     }
 
     private static GameObject Container(UiButton button) => button.Transform.Parent!.GameObject;

@@ -20,15 +20,16 @@ namespace Ringside.Game.Tests.Play;
 /// </summary>
 internal sealed class GameSession : IDisposable
 {
-    public GameSession(string? dataDirectory = null, Action<Engine.Store.KeyValueStore>? seedStore = null, bool developerKeys = false)
+    public GameSession(string? dataDirectory = null, Action<Engine.Store.KeyValueStore>? seedStore = null, bool developerKeys = false,
+        bool fastSimulation = false, int seed = 12345)
     {
         // Channels are static: a scene of an earlier test that was never disabled may still listen.
         EventManager.ClearAll();
-        Host = new GameHost(GameScene.Build, dataDirectory: dataDirectory, beforeLoad: r =>
+        Host = new GameHost(GameScene.Build, seed, dataDirectory, beforeLoad: r =>
         {
             if (developerKeys) DeveloperKeys.Enable(r);
             seedStore?.Invoke(r.Store);
-        });
+        }, fastSimulation: fastSimulation);
         Host.Step();
     }
 

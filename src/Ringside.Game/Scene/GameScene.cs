@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ringside.Engine;
 using Ringside.Engine.Cameras;
+using Ringside.Engine.Physics;
 using Ringside.Game.AudioFx;
 using Ringside.Game.Board;
 using Ringside.Game.CameraDirector;
@@ -37,6 +38,10 @@ public static class GameScene
     public static void Build(Runtime r)
     {
         GameRuntime.Attach(r);
+
+        var physics = PhysicsWorld.Of(r);
+        physics.SetLayersCollide(EnemyTemplates.LimbLayer, EnemyTemplates.EnemyLayer, false);
+        physics.SetLayersCollide(EnemyTemplates.LimbLayer, BoxerTemplates.BoxerLayer, false);
 
         var mainCamera = BuildCameras(r);
         ArenaBuilder.Build(r, BoardPosition, EnemyGridStart.Z - 1.2f);

@@ -1,5 +1,6 @@
 using Ringside.Desktop.Hosting;
 using Ringside.Desktop.Scenes;
+using Ringside.Game.Flow;
 using Ringside.Game.Scene;
 
 namespace Ringside.Desktop;
@@ -13,8 +14,15 @@ public static class Program
         "meshes3000" => MeshFieldScene.Build,
         "level50" => LevelSizedScene.Build,
         "demo" => DemoScene.Build,
+        _ when options.DeveloperKeys => WithDeveloperKeys,
         _ => GameScene.Build,
     };
+
+    private static void WithDeveloperKeys(Runtime runtime)
+    {
+        DeveloperKeys.Enable(runtime);
+        GameScene.Build(runtime);
+    }
 
     public static int Main(string[] args)
     {

@@ -6,10 +6,10 @@ namespace Ringside.Desktop.Tests;
 [Collection(WindowProgram.Collection)]
 public sealed class GameWindowTests
 {
-    [Fact]
+    [SkippableFact]
     public void The_game_draws_its_board_and_its_save_outlives_the_process()
     {
-        if (!WindowProgram.CanRunWindowed()) return;
+        WindowProgram.SkipWithoutVirtualDisplay();
         using var dir = new TempFolder();
         string data = dir.File("data");
         string shot = dir.File("game.png");
@@ -29,6 +29,23 @@ public sealed class GameWindowTests
         (code, _, errors) = WindowProgram.Run(true, null, "--frames", "30", "--mute", "--data-dir", data);
         Assert.True(code == 0, $"exit {code}: {errors}");
         Assert.Equal(first, StoredRows(data));
+    }
+
+    [SkippableTheory]
+    [InlineData(false, 50)]
+    [InlineData(true, 1050)]
+    public void P_pressed_on_the_keyboard_adds_money_only_with_developer_keys(bool developerKeys, int money)
+    {
+        WindowProgram.SkipWithoutWindowDriver();
+        using var dir = new TempFolder();
+        string data = dir.File("data");
+        string[] args = ["--frames", "600", "--mute", "--data-dir", data];
+        if (developerKeys) args = [.. args, "--dev-keys"];
+
+        var (code, _, errors) = WindowProgram.RunDriven("sleep 1; xdotool windowfocus --sync $win key --delay 100 p p", args);
+
+        Assert.True(code == 0, $"exit {code}: {errors}");
+        Assert.Equal(money, StoredRows(data)["Money"]);
     }
 
     private static Dictionary<string, long> StoredRows(string dataDirectory)

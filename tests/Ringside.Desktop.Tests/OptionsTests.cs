@@ -8,7 +8,7 @@ public sealed class OptionsTests
     public void Every_option_is_read()
     {
         Assert.True(DesktopOptions.TryParse(
-            ["--data-dir", "/tmp/x", "--seed", "-7", "--mute", "--msaa", "--screenshot", "/tmp/s.png", "--frames", "12", "--scene", "markers", "--autoplay"],
+            ["--data-dir", "/tmp/x", "--seed", "-7", "--mute", "--msaa", "--screenshot", "/tmp/s.png", "--frames", "12", "--scene", "markers", "--autoplay", "--dev-keys"],
             out var o, out _));
         Assert.Equal(new DesktopOptions
         {
@@ -20,6 +20,7 @@ public sealed class OptionsTests
             Frames = 12,
             Scene = "markers",
             AutoPlay = true,
+            DeveloperKeys = true,
         }, o);
         Assert.Equal(12, o.FrameLimit);
     }
@@ -32,6 +33,7 @@ public sealed class OptionsTests
         Assert.True(DesktopOptions.TryParse([], out var plain, out _));
         Assert.Null(plain.FrameLimit);
         Assert.Equal("game", plain.Scene);
+        Assert.False(plain.DeveloperKeys);
     }
 
     [Theory]

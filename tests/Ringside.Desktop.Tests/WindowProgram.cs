@@ -12,28 +12,59 @@ internal static class WindowProgram
     private static readonly string DllPath = typeof(WindowProgram).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
         .Single(a => a.Key == "DesktopPath").Value!;
 
-    public static bool HasVirtualDisplay => File.Exists("/usr/bin/xvfb-run") || File.Exists("/usr/local/bin/xvfb-run");
+    private static bool HasVirtualDisplay => OnPath("xvfb-run");
 
     /// <summary>
-    /// True when the tests that need a virtual display can run. In CI they must: .ci/run installs it.
+    /// Reports the calling test as Skipped when there is no virtual display, so a machine without one
+    /// shows what it did not run. In CI it fails instead: .ci/run installs the display.
+    /// Only a [SkippableFact] or [SkippableTheory] turns the skip into a Skipped result.
     /// </summary>
-    public static bool CanRunWindowed()
+    public static void SkipWithoutVirtualDisplay()
     {
-        if (HasVirtualDisplay) return true;
+        if (HasVirtualDisplay) return;
         Assert.False(Environment.GetEnvironmentVariable("CI") == "true", "xvfb-run is missing; .ci/run should have installed it");
-        return false;
+        throw new SkipException("No virtual display: install xvfb (see the README) to run the window tests.");
     }
 
-    public static (int ExitCode, string Output, string Errors) Run(bool virtualDisplay, IDictionary<string, string?>? environment, params string[] args)
+    private static bool HasInputDriver => OnPath("xdotool");
+
+    /// <summary>As <see cref="SkipWithoutVirtualDisplay"/>, for tests that also drive the window with real X input events (xdotool).</summary>
+    public static void SkipWithoutWindowDriver()
     {
-        var result = RunOnce(virtualDisplay, environment, args);
+        SkipWithoutVirtualDisplay();
+        if (HasInputDriver) return;
+        Assert.False(Environment.GetEnvironmentVariable("CI") == "true", "xdotool is missing; .ci/run should have installed it");
+        throw new SkipException("No xdotool: install it (see the README) to run the window tests that press keys.");
+    }
+
+    // Looked up the way the process start finds a program: on PATH.
+    private static bool OnPath(string program) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
+            .Any(folder => File.Exists(Path.Combine(folder, program)));
+
+    /// <summary>
+    /// Runs the window under a virtual display while a shell <paramref name="driver"/> sends it input
+    /// (xdotool commands; <c>$win</c> holds the window's id once it is mapped), then waits for it to exit.
+    /// </summary>
+    public static (int ExitCode, string Output, string Errors) RunDriven(string driver, params string[] args)
+    {
+        string script = "\"$@\" & pid=$!; win=$(xdotool search --sync --name '^Ringside$' | head -1); " + driver + "; wait $pid";
+        return Run(true, null, ["sh", "-c", script, "sh", DotnetHost(), DllPath, .. args], wrapInHost: false);
+    }
+
+    public static (int ExitCode, string Output, string Errors) Run(bool virtualDisplay, IDictionary<string, string?>? environment, params string[] args) =>
+        Run(virtualDisplay, environment, args, wrapInHost: true);
+
+    private static (int ExitCode, string Output, string Errors) Run(bool virtualDisplay, IDictionary<string, string?>? environment, string[] args, bool wrapInHost)
+    {
+        var result = RunOnce(virtualDisplay, environment, args, wrapInHost);
         // Software GL under a virtual display has, rarely, died by a signal while starting on a loaded
         // machine; one more try tells that apart from a program that crashes every time.
-        if (virtualDisplay && result.ExitCode >= 128) result = RunOnce(virtualDisplay, environment, args);
+        if (virtualDisplay && result.ExitCode >= 128) result = RunOnce(virtualDisplay, environment, args, wrapInHost);
         return result;
     }
 
-    private static (int ExitCode, string Output, string Errors) RunOnce(bool virtualDisplay, IDictionary<string, string?>? environment, string[] args)
+    private static (int ExitCode, string Output, string Errors) RunOnce(bool virtualDisplay, IDictionary<string, string?>? environment, string[] args, bool wrapInHost)
     {
         Assert.True(File.Exists(DllPath), $"The window program was not built at {DllPath}.");
         var start = new ProcessStartInfo(virtualDisplay ? "xvfb-run" : DotnetHost())
@@ -44,9 +75,10 @@ internal static class WindowProgram
         };
         if (virtualDisplay)
         {
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", DotnetHost() }) start.ArgumentList.Add(a);
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24" }) start.ArgumentList.Add(a);
+            if (wrapInHost) start.ArgumentList.Add(DotnetHost());
         }
-        start.ArgumentList.Add(DllPath);
+        if (wrapInHost) start.ArgumentList.Add(DllPath);
         foreach (string a in args) start.ArgumentList.Add(a);
         if (environment != null)
             foreach (var (k, v) in environment)

@@ -4,14 +4,22 @@ using Ringside.Engine.Logging;
 using Ringside.Engine.Store;
 
 // write <dir> close|kill <key> <value> [<key> <value>]...   sets the pairs, then closes the store or is killed mid-run
+// step <dir> commit|kill <key> <value>...                     sets the pairs in one transaction, then is killed after or before its commit
 // read <dir> <key>...                                        prints one line per key: its value, or "missing"
 if (args.Length < 2) return Usage();
 string command = args[0], directory = args[1];
 var store = new KeyValueStore(directory, new Logger(directory, Console.Error));
 
-if (command == "write" && args.Length >= 3 && (args.Length - 3) % 2 == 0)
+if (command is "write" or "step" && args.Length >= 3 && (args.Length - 3) % 2 == 0)
 {
+    var transaction = command == "step" ? store.BeginTransaction() : null;
     for (int i = 3; i < args.Length; i += 2) store.SetInt(args[i], int.Parse(args[i + 1], CultureInfo.InvariantCulture));
+    if (transaction != null)
+    {
+        if (args[2] == "commit") transaction.Commit();
+        else if (args[2] != "kill") return Usage();
+        Process.GetCurrentProcess().Kill();
+    }
     if (args[2] == "kill") Process.GetCurrentProcess().Kill();
     if (args[2] != "close") return Usage();
     store.Dispose();
@@ -28,6 +36,6 @@ return Usage();
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: write <dir> close|kill (<key> <value>)... | read <dir> <key>...");
+    Console.Error.WriteLine("usage: write <dir> close|kill (<key> <value>)... | step <dir> commit|kill (<key> <value>)... | read <dir> <key>...");
     return 2;
 }

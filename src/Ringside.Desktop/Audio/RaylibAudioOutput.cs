@@ -32,6 +32,7 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     private readonly Dictionary<AudioClip, ClipVoices> sounds = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<int, (ClipVoices clip, int slot)> playing = [];
     private readonly List<Stream> streams = [];
+    private readonly List<Sound> held = [];
 
     public void Play(int voice, AudioClip clip, float volume, bool loop)
     {
@@ -83,6 +84,25 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         }
         foreach (var s in streams)
             if (s.Voice == voice) SetMusicVolume(s.Music, volume);
+    }
+
+    public void SetPaused(bool paused)
+    {
+        if (paused)
+        {
+            foreach (var (cv, slot) in playing.Values)
+            {
+                var s = cv.Aliases[slot];
+                if (!IsSoundPlaying(s)) continue;
+                PauseSound(s);
+                held.Add(s);
+            }
+            foreach (var s in streams) PauseMusicStream(s.Music);
+            return;
+        }
+        foreach (var s in held) ResumeSound(s);
+        held.Clear();
+        foreach (var s in streams) ResumeMusicStream(s.Music);
     }
 
     public void Update()
@@ -168,5 +188,6 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         }
         sounds.Clear();
         playing.Clear();
+        held.Clear();
     }
 }

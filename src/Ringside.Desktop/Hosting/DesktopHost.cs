@@ -33,6 +33,7 @@ internal sealed class DesktopHost
         if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
         SetConfigFlags(flags);
         InitWindow(StartWidth, StartHeight, Title);
+        WindowIcon.Apply();
         SetWindowMinSize(StartWidth / 2, StartHeight / 2);
         SetExitKey(KeyboardKey.Null);   // Escape belongs to the game; the window closes from its frame
 

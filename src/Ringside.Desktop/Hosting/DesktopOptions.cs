@@ -16,6 +16,8 @@ public sealed record DesktopOptions
           --scene NAME         game (default); demo, markers, meshes3000 or level50 are test and timing scenes
           --autoplay           a bot plays the game: merges, buys, fights, goes on
           --bench              no frame cap; print frame times and draw calls on exit
+          --dev-keys           developer shortcuts: P +500 money, R reload, K punch bags, Space throw
+                               money, A/S/D enemy recoils, H boxer twist
           --help               this text
         """;
 
@@ -30,6 +32,7 @@ public sealed record DesktopOptions
     public string Scene { get; init; } = "game";
     public bool Bench { get; init; }
     public bool AutoPlay { get; init; }
+    public bool DeveloperKeys { get; init; }
     public bool Help { get; init; }
 
     /// <summary>Frames to draw before exiting, or null to run until the window closes.</summary>
@@ -64,6 +67,9 @@ public sealed record DesktopOptions
                     break;
                 case "--autoplay":
                     options = options with { AutoPlay = true };
+                    break;
+                case "--dev-keys":
+                    options = options with { DeveloperKeys = true };
                     break;
                 case "--data-dir":
                     {

@@ -5,40 +5,46 @@ using static Raylib_cs.Raylib;
 namespace Ringside.Desktop.Rendering;
 
 /// <summary>
-/// The one font of the UI and the world labels: a bold system TTF rasterised large with mipmaps
-/// (crisp from small labels to big titles), else raylib's built-in bitmap font.
+/// The one font of the UI and the world labels: the bold TTF that ships inside the game, rasterised
+/// large with mipmaps (crisp from small labels to big titles), so text looks the same on every machine.
+/// raylib's built-in bitmap font stands in only if that resource cannot be read.
 /// </summary>
 internal sealed unsafe class TextFont : IDisposable
 {
     private const int AtlasSize = 96;
-    private const string ExtraGlyphs = "€£¥×÷•…–—‘’“”★♥✓";
-
-    private static readonly string[] Candidates =
-    [
-        "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
-        "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
-        "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
-        "/usr/share/fonts/truetype/liberation/LiberationSans-Bold.ttf",
-    ];
+    private const string ExtraGlyphs = "€£¥×÷•…–—‘’“”★♥✓✗⚙";
+    public const string ResourceName = "Ringside.Desktop.Assets.Fonts.DejaVuSans-Bold.ttf";
 
     private readonly bool owned;
 
     public TextFont(Action<string> warn)
     {
         int[] codepoints = [.. Enumerable.Range(32, 95).Concat(ExtraGlyphs.EnumerateRunes().Select(r => r.Value)).Distinct()];
-        foreach (var path in Candidates)
+        byte[]? ttf = ReadBundledFont();
+        if (ttf != null)
         {
-            if (!File.Exists(path)) continue;
-            Font f = LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
-            if (!IsFontValid(f)) continue;
-            GenTextureMipmaps(ref f.Texture);
-            SetTextureFilter(f.Texture, TextureFilter.Trilinear);
-            Font = f;
-            owned = true;
-            return;
+            Font f = LoadFontFromMemory(".ttf", ttf, AtlasSize, codepoints, codepoints.Length);
+            if (IsFontValid(f))
+            {
+                GenTextureMipmaps(ref f.Texture);
+                SetTextureFilter(f.Texture, TextureFilter.Trilinear);
+                Font = f;
+                owned = true;
+                return;
+            }
         }
-        warn("no TrueType font found (looked for DejaVu Sans Bold); texts use the built-in bitmap font");
+        warn("the bundled font could not be loaded; texts use the built-in bitmap font");
         Font = GetFontDefault();
+    }
+
+    /// <summary>The TTF compiled into the game, or null when the resource is missing.</summary>
+    public static byte[]? ReadBundledFont()
+    {
+        using var stream = typeof(TextFont).Assembly.GetManifestResourceStream(ResourceName);
+        if (stream == null) return null;
+        var bytes = new byte[stream.Length];
+        stream.ReadExactly(bytes);
+        return bytes;
     }
 
     public Font Font { get; }

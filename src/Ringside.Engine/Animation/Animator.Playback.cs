@@ -149,12 +149,12 @@ public sealed partial class Animator
     private void TryTransitions(LayerPlayback L)
     {
         var state = L.Layer.States[L.Current.State];
-        foreach (var t in L.Layer.anyStateTransitions)
+        foreach (var t in L.Layer.anyStateTransitionList)
         {
             if (t.To == state && !t.CanTransitionToSelf) continue;
             if (Holds(t, L.Current, state)) { Take(t, L); return; }
         }
-        foreach (var t in state.transitions)
+        foreach (var t in state.transitionList)
             if (Holds(t, L.Current, state)) { Take(t, L); return; }
     }
 

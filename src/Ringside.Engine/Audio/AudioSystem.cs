@@ -5,7 +5,8 @@ public sealed class AudioSystem : RuntimeModule
 {
     private int nextVoice;
 
-    private AudioSystem(Runtime runtime) : base(runtime) { }
+    // The game's sound holds still while the runtime is paused.
+    private AudioSystem(Runtime runtime) : base(runtime) => runtime.PausedChanged += paused => Output?.SetPaused(paused);
 
     public static AudioSystem Of(Runtime runtime) => runtime.GetOrAddModule(static r => new AudioSystem(r));
 

@@ -13,6 +13,12 @@ public interface IAudioOutput
 
     void SetVolume(int voice, float volume);
 
+    /// <summary>
+    /// True holds every voice sounding now where it stands; false lets them go on. Voices started
+    /// meanwhile play (the pause screen's own clicks).
+    /// </summary>
+    void SetPaused(bool paused) { }
+
     /// <summary>Called once per frame after the frame's audio calls, for outputs that stream.</summary>
     void Update();
 }

@@ -12,6 +12,7 @@ internal enum CallbackMask
     FixedUpdate = 2,
     LateUpdate = 4,
     Start = 8,
+    PausedUpdate = 16,
 }
 
 internal static class CallbackMaskCache
@@ -27,6 +28,7 @@ internal static class CallbackMaskCache
         if (Overrides(type, nameof(Component.FixedUpdate))) mask |= CallbackMask.FixedUpdate;
         if (Overrides(type, nameof(Component.LateUpdate))) mask |= CallbackMask.LateUpdate;
         if (Overrides(type, nameof(Component.Start))) mask |= CallbackMask.Start;
+        if (Overrides(type, nameof(Component.PausedUpdate))) mask |= CallbackMask.PausedUpdate;
         return mask;
     }
 

@@ -14,7 +14,7 @@ public abstract partial class Component
     internal bool started;
     internal bool isLive;          // enabled and on an object active in the hierarchy
     internal bool startQueued;
-    internal int updateSlot = -1, fixedSlot = -1, lateSlot = -1;
+    internal int updateSlot = -1, fixedSlot = -1, lateSlot = -1, pausedSlot = -1;
     internal CallbackMask callbacks;
 
     public GameObject GameObject { get; internal set; } = null!;
@@ -63,6 +63,8 @@ public abstract partial class Component
     /// <summary>First activation: before the component's first frame.</summary>
     protected internal virtual void Start() { }
     protected internal virtual void Update() { }
+    /// <summary>Instead of every other callback while the runtime is paused: what must still answer the player (resume, settings).</summary>
+    protected internal virtual void PausedUpdate() { }
     /// <summary>Once per physics step of <see cref="GameTime.FixedDeltaTime"/>.</summary>
     protected internal virtual void FixedUpdate() { }
     protected internal virtual void LateUpdate() { }

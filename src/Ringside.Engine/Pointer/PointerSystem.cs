@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ringside.Engine.Cameras;
 using Ringside.Engine.Physics;
+using Ringside.Engine.UI;
 
 namespace Ringside.Engine.Pointer;
 
@@ -10,21 +11,15 @@ namespace Ringside.Engine.Pointer;
 /// and within the camera's clip range, gets <see cref="Component.OnPointerDown"/> on every enabled
 /// component of its object; then <see cref="Component.OnPointerDrag"/> every frame while held, and
 /// <see cref="Component.OnPointerUp"/> on release, even when the pointer has left it.
-/// Runs in the pointer slot of the frame, before Update.
+/// A press the UI takes reaches no collider. Every runtime has one, in the pointer slot before Update.
 /// </summary>
 public sealed class PointerSystem : RuntimeModule
 {
     private GameObject? pressed;
 
-    private PointerSystem(Runtime runtime) : base(runtime) { }
+    internal PointerSystem(Runtime runtime) : base(runtime) { }
 
-    public static PointerSystem Of(Runtime runtime) => runtime.GetOrAddModule(static r => new PointerSystem(r));
-
-    /// <summary>
-    /// Set by the UI: given a press position in screen pixels, true when a UI element takes the press.
-    /// Such a press goes to the UI only: no collider hears of it, nor of its drag and release.
-    /// </summary>
-    public Func<Vector2, bool>? UiHitTest { get; set; }
+    public static PointerSystem Of(Runtime runtime) => runtime.Pointer;
 
     /// <summary>The object whose collider took the current press, if any.</summary>
     public GameObject? PressedObject => pressed;
@@ -35,10 +30,12 @@ public sealed class PointerSystem : RuntimeModule
         if (input.PointerDown)
         {
             if (pressed != null) Release();
-            if (UiHitTest?.Invoke(input.PointerPosition) == true) return;
+            // The UI hit-tests the press once, for itself and for us.
+            if (Runtime.GetModule<UiSystem>()?.CapturesPointer == true) return;
             pressed = Pick(input.PointerPosition);
-            if (pressed != null) Send(pressed, PointerEvent.Down);
-            if (input.PointerUp) Release();
+            if (pressed == null) return;
+            Send(pressed, PointerEvent.Down);
+            if (input.PointerUp && pressed != null) Release();
             return;
         }
         if (pressed == null) return;
@@ -48,12 +45,13 @@ public sealed class PointerSystem : RuntimeModule
 
     private GameObject? Pick(Vector2 screen)
     {
-        Camera? cam = CameraSystem.Of(Runtime).Main;
-        if (cam == null) return null;
+        var physics = Runtime.GetModule<PhysicsWorld>();
+        Camera? cam = Runtime.GetModule<CameraSystem>()?.Main;
+        if (physics == null || cam == null) return null;
         Ray ray = cam.ScreenPointToRay(screen);
         float range = cam.farClipPlane - cam.nearClipPlane;
-        return PhysicsWorld.Of(Runtime).Cast(ray.Origin, ray.Direction, range, PhysicsWorld.DefaultRaycastLayers, hitTriggers: true, out var hit)
-            ? hit.GameObject
+        return physics.Cast(ray.Origin, ray.Direction, range, PhysicsWorld.DefaultRaycastLayers, hitTriggers: true, out var hit)
+            ? hit.gameObject
             : null;
     }
 

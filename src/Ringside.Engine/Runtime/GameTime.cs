@@ -45,6 +45,14 @@ public sealed class GameTime
     /// <summary>Frames per second the host aims for; -1 lets the host choose.</summary>
     public int TargetFrameRate { get; set; } = -1;
 
+    // A paused frame still counts as a frame (the UI handles each once) but no time passes.
+    internal void AdvancePaused()
+    {
+        UnscaledDeltaTime = 0f;
+        FrameDeltaTime = 0f;
+        FrameCount++;
+    }
+
     internal void Advance(float unscaledDelta)
     {
         UnscaledDeltaTime = unscaledDelta;

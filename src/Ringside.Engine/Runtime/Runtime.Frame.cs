@@ -5,7 +5,7 @@ public sealed partial class Runtime
     /// <summary>A slow frame runs at most this many physics steps; the rest of its time is dropped.</summary>
     public const int MaxPhysicsStepsPerFrame = 8;
 
-    private readonly CallbackList updateList, fixedList, lateList;
+    private readonly CallbackList updateList, fixedList, lateList, pausedList;
     private readonly Action<Component> callUpdate = c => c.Update();
     private readonly Action<Component> callFixedUpdate = c => c.FixedUpdate();
     private readonly Action<Component> callLateUpdate = c => c.LateUpdate();
@@ -29,6 +29,12 @@ public sealed partial class Runtime
         inFrame = true;
 
         Input.Latch();
+        frameWasPaused = Paused;
+        if (frameWasPaused)
+        {
+            RunPausedFrame();
+            return;
+        }
         Time.Advance(unscaledDeltaSeconds);
         RunPendingStarts();
         RunPhysicsSteps();
@@ -49,7 +55,8 @@ public sealed partial class Runtime
     public void EndFrame()
     {
         if (!inFrame) throw new InvalidOperationException("RunFrame was not called.");
-        Sequences.RunEndOfFrameWaits();
+        // A paused frame moved nothing, so nothing waits for its end.
+        if (!frameWasPaused) Sequences.RunEndOfFrameWaits();
         RunDestroys();
         inFrame = false;
         if (reloadRequested)

@@ -1,5 +1,6 @@
 using Ringside.Engine.Input;
 using Ringside.Engine.Logging;
+using Ringside.Engine.Pointer;
 using Ringside.Engine.Sequences;
 
 namespace Ringside.Engine;
@@ -26,6 +27,8 @@ public sealed partial class Runtime
         updateList = new CallbackList(c => c.updateSlot, (c, i) => c.updateSlot = i);
         fixedList = new CallbackList(c => c.fixedSlot, (c, i) => c.fixedSlot = i);
         lateList = new CallbackList(c => c.lateSlot, (c, i) => c.lateSlot = i);
+        pausedList = new CallbackList(c => c.pausedSlot, (c, i) => c.pausedSlot = i);
+        Pointer = AddModule(new PointerSystem(this));
     }
 
     public RuntimeOptions Options { get; }
@@ -91,7 +94,7 @@ public sealed partial class Runtime
     public GameObject? FindWithTag(string tag)
     {
         foreach (var go in registry)
-            if (go.Tag == tag && go.activeInHierarchy) return go;
+            if (go.Tag == tag && go.hierarchyActive) return go;
         return null;
     }
 
@@ -100,7 +103,7 @@ public sealed partial class Runtime
     {
         foreach (var go in registry)
         {
-            if (!go.activeInHierarchy) continue;
+            if (!go.hierarchyActive) continue;
             var c = go.GetComponent<T>();
             if (c != null) return c;
         }

@@ -31,6 +31,9 @@ public abstract class RuntimeModule
     /// <summary>Visibility slot, last before drawing.</summary>
     protected internal virtual void VisibilityPhase() { }
 
+    /// <summary>The only slot of a paused frame besides the components' paused updates: the UI takes its presses here.</summary>
+    protected internal virtual void PausedPhase() { }
+
     /// <summary>Called after a scene's objects were torn down for a reload.</summary>
     protected internal virtual void SceneUnloaded() { }
 }

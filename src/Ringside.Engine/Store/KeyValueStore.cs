@@ -5,8 +5,9 @@ namespace Ringside.Engine.Store;
 
 /// <summary>
 /// Integers under text keys in <c>progress.db</c>, one SQLite table <c>store(key, value)</c> that any
-/// SQLite tool can read. Every set commits before it returns. A file that is not a readable store is
-/// moved aside (never overwritten), reported in one log line, and replaced by a fresh store.
+/// SQLite tool can read. Every set commits before it returns, unless a <see cref="StoreTransaction"/>
+/// is open: then the step's writes commit together. A file that is not a readable store is moved
+/// aside (never overwritten), reported in one log line, and replaced by a fresh store.
 /// Not thread-safe: the runtime uses it from the frame loop's thread.
 /// </summary>
 public sealed class KeyValueStore : IDisposable
@@ -21,6 +22,9 @@ public sealed class KeyValueStore : IDisposable
     private readonly SqliteParameter setKey;
     private readonly SqliteParameter setValue;
     private readonly SqliteParameter deleteKey;
+    private readonly StoreBatch pending = new();
+    private int transactionDepth;
+    private bool transactionSpoiled;
     private bool disposed;
 
     /// <param name="dataDirectory">Folder of the save; created if missing.</param>
@@ -60,31 +64,106 @@ public sealed class KeyValueStore : IDisposable
     /// <summary>Full path of <c>progress.db</c>.</summary>
     public string FilePath { get; }
 
+    /// <summary>
+    /// After each commit is on disk: the points where a crash leaves the file as it is now. Crash
+    /// and atomicity tests stop or look at the save here.
+    /// </summary>
+    public event Action? Committed;
+
     public int GetInt(string key, int defaultValue = 0)
     {
+        if (FindPending(key, out var change)) return change.Deleted ? defaultValue : change.Value;
         object? value = Lookup(key);
         // INTEGER holds 64 bits; a value put there by another tool is clamped rather than wrapped.
         return value is long v ? (int)Math.Clamp(v, int.MinValue, int.MaxValue) : defaultValue;
     }
 
-    /// <summary>Stores the value and commits: when this returns, a crash or power cut keeps it.</summary>
+    /// <summary>
+    /// Stores the value and commits: when this returns, a crash or power cut keeps it. Inside a
+    /// transaction it joins the transaction's batch instead.
+    /// </summary>
     public void SetInt(string key, int value)
     {
         ArgumentNullException.ThrowIfNull(key);
         ObjectDisposedException.ThrowIf(disposed, this);
-        setKey.Value = key;
-        setValue.Value = (long)value;
-        setCommand.ExecuteNonQuery();
+        if (transactionDepth > 0)
+        {
+            pending.Set(key, value);
+            return;
+        }
+        WriteSet(key, value);
+        Committed?.Invoke();
     }
 
-    public bool HasKey(string key) => Lookup(key) != null;
+    public bool HasKey(string key) => FindPending(key, out var change) ? !change.Deleted : Lookup(key) != null;
 
     public void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
         ObjectDisposedException.ThrowIf(disposed, this);
-        deleteKey.Value = key;
-        deleteCommand.ExecuteNonQuery();
+        if (transactionDepth > 0)
+        {
+            pending.Delete(key);
+            return;
+        }
+        WriteDelete(key);
+        Committed?.Invoke();
+    }
+
+    /// <summary>Opens a step whose sets and deletes reach the file together; see <see cref="StoreTransaction"/>.</summary>
+    public StoreTransaction BeginTransaction()
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        if (transactionDepth == 0) transactionSpoiled = false;
+        transactionDepth++;
+        return new StoreTransaction(this);
+    }
+
+    /// <summary>True while a transaction is open.</summary>
+    public bool InTransaction => transactionDepth > 0;
+
+    /// <summary>Writes the batch's changes in their order as one SQLite transaction, durable when this returns.</summary>
+    public void Commit(StoreBatch batch)
+    {
+        ArgumentNullException.ThrowIfNull(batch);
+        ObjectDisposedException.ThrowIf(disposed, this);
+        if (batch.Count == 0) return;
+        using var transaction = connection.BeginTransaction(deferred: false);
+        setCommand.Transaction = transaction;
+        deleteCommand.Transaction = transaction;
+        try
+        {
+            foreach (var change in batch.Entries)
+            {
+                if (change.Deleted) WriteDelete(change.Key);
+                else WriteSet(change.Key, change.Value);
+            }
+            transaction.Commit();
+        }
+        finally
+        {
+            setCommand.Transaction = null;
+            deleteCommand.Transaction = null;
+        }
+        Committed?.Invoke();
+    }
+
+    internal void EndTransaction(bool commit)
+    {
+        if (transactionDepth == 0 || disposed) return;
+        // An inner step dropped: the outer one can no longer be written whole.
+        if (!commit) transactionSpoiled = true;
+        if (--transactionDepth > 0) return;
+        try
+        {
+            if (commit && transactionSpoiled)
+                throw new InvalidOperationException("A step inside this transaction was dropped, so the transaction cannot be committed whole.");
+            if (commit) Commit(pending);
+        }
+        finally
+        {
+            pending.Clear();
+        }
     }
 
     public void Dispose()
@@ -96,6 +175,26 @@ public sealed class KeyValueStore : IDisposable
         deleteCommand.Dispose();
         // The last connection to close checkpoints the log into progress.db and removes the side files.
         connection.Dispose();
+    }
+
+    private void WriteSet(string key, int value)
+    {
+        setKey.Value = key;
+        setValue.Value = (long)value;
+        setCommand.ExecuteNonQuery();
+    }
+
+    private void WriteDelete(string key)
+    {
+        deleteKey.Value = key;
+        deleteCommand.ExecuteNonQuery();
+    }
+
+    private bool FindPending(string key, out StoreBatch.Entry change)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        change = default;
+        return transactionDepth > 0 && pending.TryFind(key, out change);
     }
 
     private object? Lookup(string key)

@@ -16,8 +16,7 @@ public sealed class UiSystem : RuntimeModule
     private bool captureEndsThisFrame;
     private UiButton? pressedButton;
 
-    // A press on the UI goes to the UI only: the pointer system asks before it picks a collider.
-    private UiSystem(Runtime runtime) : base(runtime) => Pointer.PointerSystem.Of(runtime).UiHitTest = IsPointerOverUi;
+    private UiSystem(Runtime runtime) : base(runtime) { }
 
     public static UiSystem Of(Runtime runtime) => runtime.GetOrAddModule(static r => new UiSystem(r));
 
@@ -84,8 +83,6 @@ public sealed class UiSystem : RuntimeModule
         return null;
     }
 
-    public bool IsPointerOverUi(Vector2 screen) => HitTest(screen) != null;
-
     // Last drawn is on top: children after their parent, later siblings after earlier ones.
     private static UiGraphic? HitTest(GameObject go, Vector2 p)
     {
@@ -117,6 +114,8 @@ public sealed class UiSystem : RuntimeModule
     }
 
     protected internal override void PointerPhase() => EnsureProcessed();
+
+    protected internal override void PausedPhase() => EnsureProcessed();
 
     private void EnsureProcessed()
     {

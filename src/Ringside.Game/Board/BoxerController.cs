@@ -228,22 +228,27 @@ public sealed class BoxerController : Component
             yield break;
         }
         SFXManager.Instance.GridChangeSound();
-        var oldCell = lastActiveGrid!;
-        oldCell.UnregisterBoxer(this);
-        activeGrid = detectedGrid;
-        if (replace)
+        // A move or a swap deletes and writes cells: saved as one step, so a crash loses no boxer.
+        using (var step = GameStore.Transaction())
         {
-            var partner = activeGrid.myBoxer!;
-            oldCell.NewBoxerRegister(partner);
-            partner.Slide(oldCell.characterPositionOnGrid.Transform.Position, SlideSeconds);
-            partner.activeGrid = oldCell;
-            activeGrid.NewBoxerRegister(this);
-            Slide(activeGrid.characterPositionOnGrid.Transform.Position, SlideSeconds);
-        }
-        else
-        {
-            detectedGrid.NewBoxerRegister(this);
-            Slide(detectedGrid.characterPositionOnGrid.Transform.Position, SlideSeconds);
+            var oldCell = lastActiveGrid!;
+            oldCell.UnregisterBoxer(this);
+            activeGrid = detectedGrid;
+            if (replace)
+            {
+                var partner = activeGrid.myBoxer!;
+                oldCell.NewBoxerRegister(partner);
+                partner.Slide(oldCell.characterPositionOnGrid.Transform.Position, SlideSeconds);
+                partner.activeGrid = oldCell;
+                activeGrid.NewBoxerRegister(this);
+                Slide(activeGrid.characterPositionOnGrid.Transform.Position, SlideSeconds);
+            }
+            else
+            {
+                detectedGrid.NewBoxerRegister(this);
+                Slide(detectedGrid.characterPositionOnGrid.Transform.Position, SlideSeconds);
+            }
+            step.Commit();
         }
         yield return new WaitSeconds(SlideSeconds);
         yield return WaitEndOfFrame.Instance;
@@ -264,6 +269,8 @@ public sealed class BoxerController : Component
     private void Merge()
     {
         SFXManager.Instance.PlayMergeSound();
+        // The emptied cell and the merged boxer are saved as one step.
+        using var step = GameStore.Transaction();
         lastActiveGrid!.UnregisterBoxer(this);
         var target = detectedGrid!;
         var partner = target.myBoxer!;
@@ -274,6 +281,7 @@ public sealed class BoxerController : Component
         target.gridState = GridElement.GridState.OPEN;
         target.myBoxer = null;
         BoxerManager.Instance.InstantiateNewBoxer(target.gridIndex, boxerLevel + 1);
+        step.Commit();
         EventManager.TutorialActions.MergeTutorialSetActive?.Invoke(false, 0f);
         GameObject.SetActive(false);
     }
@@ -288,7 +296,7 @@ public sealed class BoxerController : Component
 
     internal void Slide(Vector3 target, float seconds) => Transform.MovePosition(target, seconds);
 
-    private void AllCellsWhite()
+    private static void AllCellsWhite()
     {
         foreach (var cell in GridManager.Instance.activeGridList)
             cell.ChangeOutlineColor(GridElement.GridOutlineColor.WHITE);

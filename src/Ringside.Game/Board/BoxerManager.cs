@@ -42,8 +42,11 @@ public sealed class BoxerManager : Component
         LoadSavedData();
         if (GameStore.Get(JustOnceOnGameStartKey, 0) == 0)
         {
+            // The gift and its once-only flag are saved together: a crash between them would give it twice or never.
+            using var step = GameStore.Transaction();
             GameStore.Set(JustOnceOnGameStartKey, 1);
             InstantiateNewBoxer(new GridIndex(2, 0), BoxerController.BoxerLevel.LEVEL1);
+            step.Commit();
         }
     }
 
@@ -98,8 +101,11 @@ public sealed class BoxerManager : Component
         var cell = GridManager.Instance.GetEmptyGridElement();
         if (cell == null) return;
         SFXManager.Instance.PurchaseSound();
+        // The price and the boxer are saved together, so a crash never takes the money without the boxer.
+        using var step = GameStore.Transaction();
         MoneyManager.Money = money - cost;
         InstantiateNewBoxer(cell.gridIndex, BoxerController.BoxerLevel.LEVEL1);
+        step.Commit();
     }
 
     public void DestroyActiveBoxers()

@@ -3,6 +3,7 @@ using Ringside.Engine;
 using Ringside.Engine.Input;
 using Ringside.Engine.Sequences;
 using Ringside.Engine.Tweens;
+using Ringside.Game.Flow;
 
 namespace Ringside.Game.Combat;
 
@@ -18,7 +19,7 @@ public sealed class BoxerPuppetMaster : Component
 
     protected override void Update()
     {
-        if (Runtime.Input.IsKeyPressed(Key.H)) _ = LeftSideDamage();
+        if (DeveloperKeys.Pressed(Runtime, Key.H)) _ = LeftSideDamage();
     }
 
     public async GameTask LeftSideDamage()

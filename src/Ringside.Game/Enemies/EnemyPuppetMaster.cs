@@ -4,6 +4,7 @@ using Ringside.Engine.Animation;
 using Ringside.Engine.Input;
 using Ringside.Engine.Rendering;
 using Ringside.Engine.Tweens;
+using Ringside.Game.Flow;
 
 namespace Ringside.Game.Enemies;
 
@@ -40,10 +41,9 @@ public sealed class EnemyPuppetMaster : Component
 
     protected override void Update()
     {
-        var input = Runtime.Input;
-        if (input.IsKeyPressed(Key.A)) LeftSideDamage();
-        if (input.IsKeyPressed(Key.S)) BackwardDamage();
-        if (input.IsKeyPressed(Key.D)) RightSideDamage();
+        if (DeveloperKeys.Pressed(Runtime, Key.A)) LeftSideDamage();
+        if (DeveloperKeys.Pressed(Runtime, Key.S)) BackwardDamage();
+        if (DeveloperKeys.Pressed(Runtime, Key.D)) RightSideDamage();
     }
 
     public void LeftSideDamage() => Recoil(leftParticle, leftDirection, leftDirectionHead);

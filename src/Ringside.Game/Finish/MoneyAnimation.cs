@@ -3,6 +3,7 @@ using System.Numerics;
 using Ringside.Engine;
 using Ringside.Engine.Input;
 using Ringside.Engine.Physics;
+using Ringside.Game.Flow;
 
 namespace Ringside.Game.Finish;
 
@@ -26,8 +27,8 @@ public sealed class MoneyAnimation : Component
 
     protected override void Update()
     {
-        if (Runtime.Input.IsKeyPressed(Key.Space)) StartSequence(ThrowMoney());
-        if (Runtime.Input.IsKeyPressed(Key.R)) Runtime.RequestReload();
+        if (DeveloperKeys.Pressed(Runtime, Key.Space)) StartSequence(ThrowMoney());
+        if (DeveloperKeys.Pressed(Runtime, Key.R)) Runtime.RequestReload();
     }
 
     public IEnumerator ThrowMoney()

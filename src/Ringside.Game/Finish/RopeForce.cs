@@ -6,6 +6,7 @@ using Ringside.Engine.Input;
 using Ringside.Engine.Physics;
 using Ringside.Engine.Rendering;
 using Ringside.Engine.Sequences;
+using Ringside.Game.Flow;
 
 namespace Ringside.Game.Finish;
 
@@ -40,7 +41,7 @@ public sealed class RopeForce : Component
 
     protected override void Update()
     {
-        if (Runtime.Input.IsKeyPressed(Key.K)) PunchTheBag();
+        if (DeveloperKeys.Pressed(Runtime, Key.K)) PunchTheBag();
     }
 
     public void PunchTheBag()

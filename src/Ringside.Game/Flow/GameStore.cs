@@ -1,4 +1,5 @@
 using System.Globalization;
+using Ringside.Engine.Store;
 
 namespace Ringside.Game.Flow;
 
@@ -9,6 +10,9 @@ internal static class GameStore
     public static void Set(string key, int value) => GameRuntime.Current.Store.SetInt(key, value);
     public static bool Has(string key) => GameRuntime.Current.Store.HasKey(key);
     public static void Delete(string key) => GameRuntime.Current.Store.DeleteKey(key);
+
+    /// <summary>A board step: its writes reach the file together, or none of them do.</summary>
+    public static StoreTransaction Transaction() => GameRuntime.Current.Store.BeginTransaction();
 
     /// <summary>Flags are stored as 1 and count as set when not 0.</summary>
     public static bool Flag(string key) => Get(key, 0) != 0;

@@ -34,6 +34,6 @@ public sealed class MoneyManager : Component
 
     protected override void Update()
     {
-        if (Runtime.Input.IsKeyPressed(Key.P)) Money += 500;
+        if (DeveloperKeys.Pressed(Runtime, Key.P)) Money += 500;
     }
 }

@@ -3,6 +3,7 @@ using Ringside.Engine.Cameras;
 using Ringside.Engine.Hosting;
 using Ringside.Engine.Physics;
 using Ringside.Engine.Pointer;
+using Ringside.Engine.UI;
 
 namespace Ringside.Engine.Tests.Pointer;
 
@@ -81,16 +82,82 @@ public class PointerTests
         Assert.Empty(Events(host, "pane"));
     }
 
+    // A screen-filling button on a canvas; inactive when hidden, so a handler can show it mid-press.
+    private static (GameObject Panel, List<string> Clicks) FullScreenButton(GameHost host, bool shown)
+    {
+        var canvas = host.Runtime.CreateObject("canvas");
+        canvas.AddComponent<UiCanvas>();
+        canvas.AddComponent<RectTransform>().Stretch();
+        var panel = host.Runtime.CreateObject("panel", canvas.Transform);
+        panel.AddComponent<RectTransform>().Stretch();
+        panel.AddComponent<UiImage>();
+        var clicks = new List<string>();
+        panel.AddComponent<UiButton>().onClick.AddListener(() => clicks.Add("click"));
+        panel.SetActive(shown);
+        return (panel, clicks);
+    }
+
     [Fact]
     public void PressTakenByTheUi_ReachesNoCollider()
     {
         using var host = Host();
-        PointerSystem.Of(host.Runtime).UiHitTest = _ => true;
+        FullScreenButton(host, shown: true);
 
         host.Drag(ScreenOf(host, new Vector3(0, 1, 0)), ScreenOf(host, new Vector3(-3, 1, 0)), frames: 3);
 
         Assert.Empty(Events(host, "middle"));
         Assert.Empty(Events(host, "left"));
+    }
+
+    private sealed class ShowOnDown : Component
+    {
+        public GameObject? Panel;
+        protected internal override void OnPointerDown() => Panel!.SetActive(true);
+    }
+
+    // The press is hit-tested once: a panel that the world's press handler shows under the pointer
+    // must not take that same press as well and click on its release.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void PanelShownByAWorldPress_DoesNotTakeThatPress(bool tapInOneFrame)
+    {
+        using var host = Host();
+        var (panel, clicks) = FullScreenButton(host, shown: false);
+        foreach (var go in host.Runtime.Objects)
+            if (go.Name == "middle") go.AddComponent<ShowOnDown>().Panel = panel;
+        var at = ScreenOf(host, new Vector3(0, 1, 0));
+
+        host.PointerDown(at);
+        if (!tapInOneFrame) host.Step();
+        host.PointerUp(at);
+        host.Step();
+
+        Assert.True(panel.ActiveSelf);
+        Assert.Equal(["down", "up"], Events(host, "middle"));
+        Assert.Empty(clicks);
+    }
+
+    // A press and a release inside one frame with nothing under the pointer (an X click, a touchpad
+    // tap): nothing was pressed, so nothing is released.
+    [Theory]
+    [InlineData(5f, 5f)]        // top of the window: sky
+    [InlineData(270f, 955f)]    // bottom edge, below the boxes
+    [InlineData(-50f, -50f)]    // outside the viewport
+    public void TapOverNothing_InOneFrame_SendsNothing(float x, float y)
+    {
+        using var host = Host();
+
+        host.PointerDown(new Vector2(x, y));
+        host.PointerUp(new Vector2(x, y));
+        host.Step();
+        host.PointerDown(new Vector2(x, y));
+        host.Step();
+        host.PointerUp(new Vector2(x, y));
+        host.Step();
+
+        foreach (var name in new[] { "left", "middle", "right", "pane" }) Assert.Empty(Events(host, name));
+        Assert.Null(PointerSystem.Of(host.Runtime).PressedObject);
     }
 
     [Fact]

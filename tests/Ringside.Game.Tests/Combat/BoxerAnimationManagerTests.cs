@@ -2,6 +2,7 @@ using Ringside.Engine;
 using Ringside.Engine.Animation;
 using Ringside.Game.Combat;
 using Ringside.Game.Content.Templates;
+using Ringside.Game.Flow;
 
 namespace Ringside.Game.Tests.Combat;
 
@@ -133,6 +134,7 @@ public class BoxerAnimationManagerTests
     public void KeyH_TwistsTheSpineTowardsItsReferencesOverTheAnimation_ThenTheAnimationTakesItBack()
     {
         using var game = FightScene.Board((1, 1, 0), (3, 1, 2));
+        DeveloperKeys.Enable(game.Runtime);
         var puppets = game.Roster.activeBoxersOnLevel.Select(b => b.GetComponent<BoxerPuppetMaster>()!).ToList();
         static float Off(BoxerPuppetMaster p, GameObject reference) =>
             MathF.Acos(Math.Clamp(System.Numerics.Vector3.Dot(p.spine.Transform.Forward, reference.Transform.Forward), -1f, 1f)) * 180f / MathF.PI;

@@ -94,7 +94,7 @@ public class EnemyRecoilTests
     [InlineData(Key.D, 0)]
     public void DeveloperKeys_MakeEveryStandingEnemyRecoil(Key key, int side)
     {
-        using var game = new GameSession();
+        using var game = new GameSession(developerKeys: true);
         game.Settle();
         var enemies = EnemyManager.Instance.activeEnemiesOnLevel;
         var fallen = enemies[0];

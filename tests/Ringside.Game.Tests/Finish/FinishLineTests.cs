@@ -124,7 +124,7 @@ public class FinishLineTests
     [Fact]
     public void KeyK_PunchesEveryBag()
     {
-        using var game = new GameSession();
+        using var game = new GameSession(developerKeys: true);
         game.Settle();
         int perBag = Pieces(Line.bags[0]).Count;
 

@@ -87,7 +87,7 @@ public class MoneyAnimationTests
     [Fact]
     public void PiecesOfAnUnpunchedBag_StayHiddenInIt_AndAreNeverThrown()
     {
-        using var game = new GameSession();
+        using var game = new GameSession(developerKeys: true);
         game.Settle();
         var quiet = Line.bags[1];
 
@@ -107,7 +107,7 @@ public class MoneyAnimationTests
     [Fact]
     public void SpaceKey_ThrowsTheMoneyOfEveryOpenBagAgain_AndRKey_ReloadsTheScene()
     {
-        using var game = new GameSession();
+        using var game = new GameSession(developerKeys: true);
         game.Settle();
         var open = Line.bags[2];
         open.PunchTheBag();

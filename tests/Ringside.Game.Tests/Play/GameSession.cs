@@ -15,15 +15,20 @@ namespace Ringside.Game.Tests.Play;
 /// <summary>
 /// The real game scene, headless, on a 540 × 960 screen: the pointer drags boxers between cells and
 /// presses HUD buttons exactly as a player's mouse would. <paramref name="seedStore"/> writes store
-/// entries before the scene loads, as an earlier session would have left them.
+/// entries before the scene loads, as an earlier session would have left them. <paramref name="developerKeys"/>
+/// turns the developer shortcuts on, as the window's option does.
 /// </summary>
 internal sealed class GameSession : IDisposable
 {
-    public GameSession(string? dataDirectory = null, Action<Engine.Store.KeyValueStore>? seedStore = null)
+    public GameSession(string? dataDirectory = null, Action<Engine.Store.KeyValueStore>? seedStore = null, bool developerKeys = false)
     {
         // Channels are static: a scene of an earlier test that was never disabled may still listen.
         EventManager.ClearAll();
-        Host = new GameHost(GameScene.Build, dataDirectory: dataDirectory, beforeLoad: r => seedStore?.Invoke(r.Store));
+        Host = new GameHost(GameScene.Build, dataDirectory: dataDirectory, beforeLoad: r =>
+        {
+            if (developerKeys) DeveloperKeys.Enable(r);
+            seedStore?.Invoke(r.Store);
+        });
         Host.Step();
     }
 

@@ -1,0 +1,137 @@
+using Microsoft.Data.Sqlite;
+using Ringside.Engine.Logging;
+using Ringside.Engine.Store;
+
+namespace Ringside.Engine.Tests.Store;
+
+public sealed class StoreTransactionTests : IDisposable
+{
+    private readonly TempFolder folder = new();
+    private readonly Logger log;
+
+    public StoreTransactionTests() => log = new Logger(folder.Path, TextWriter.Null);
+
+    public void Dispose() => folder.Dispose();
+
+    private KeyValueStore Open() => new(folder.Path, log);
+
+    [Fact]
+    public void Writes_in_a_transaction_are_read_back_at_once_but_reach_the_file_only_together_at_the_commit()
+    {
+        using var store = Open();
+        store.SetInt("Money", 100);
+        store.SetInt("(0.00, 0.00)", 2);
+        int commits = 0;
+        store.Committed += () => commits++;
+
+        var step = store.BeginTransaction();
+        store.SetInt("Money", 50);
+        store.DeleteKey("(0.00, 0.00)");
+        store.SetInt("(3.00, 1.00)", 2);
+
+        Assert.Equal(50, store.GetInt("Money"));
+        Assert.False(store.HasKey("(0.00, 0.00)"));
+        Assert.Equal(-1, store.GetInt("(0.00, 0.00)", -1));
+        Assert.True(store.HasKey("(3.00, 1.00)"));
+        Assert.Equal(new Dictionary<string, long> { ["Money"] = 100, ["(0.00, 0.00)"] = 2 }, ReadFile());
+        Assert.Equal(0, commits);
+
+        step.Commit();
+        step.Dispose();
+        Assert.Equal(new Dictionary<string, long> { ["Money"] = 50, ["(3.00, 1.00)"] = 2 }, ReadFile());
+        Assert.Equal(1, commits);
+        Assert.False(store.InTransaction);
+    }
+
+    [Fact]
+    public void A_transaction_dropped_without_a_commit_writes_nothing()
+    {
+        using var store = Open();
+        store.SetInt("Money", 100);
+
+        using (store.BeginTransaction())
+        {
+            store.SetInt("Money", 50);
+            store.SetInt("(1.00, 0.00)", 0);
+        }
+
+        Assert.Equal(100, store.GetInt("Money"));
+        Assert.False(store.HasKey("(1.00, 0.00)"));
+        Assert.Equal(new Dictionary<string, long> { ["Money"] = 100 }, ReadFile());
+    }
+
+    [Fact]
+    public void A_nested_transaction_joins_the_outer_one_and_an_inner_drop_spoils_it()
+    {
+        using var store = Open();
+
+        using (var outer = store.BeginTransaction())
+        {
+            store.SetInt("a", 1);
+            using (var inner = store.BeginTransaction())
+            {
+                store.SetInt("b", 2);
+                inner.Commit();
+            }
+            Assert.Empty(ReadFile());
+            outer.Commit();
+        }
+        Assert.Equal(new Dictionary<string, long> { ["a"] = 1, ["b"] = 2 }, ReadFile());
+
+        using (var outer = store.BeginTransaction())
+        {
+            store.SetInt("a", 10);
+            using (store.BeginTransaction()) store.SetInt("b", 20);
+            Assert.Throws<InvalidOperationException>(outer.Commit);
+        }
+        Assert.Equal(new Dictionary<string, long> { ["a"] = 1, ["b"] = 2 }, ReadFile());
+        Assert.Equal(1, store.GetInt("a"));
+    }
+
+    [Theory]
+    [InlineData("set 7,delete", null)]
+    [InlineData("delete,set 7", 7L)]
+    [InlineData("set 7,set 8", 8L)]
+    public void A_batch_keeps_the_order_of_its_changes(string changes, long? expected)
+    {
+        using var store = Open();
+        store.SetInt("k", 1);
+        var batch = new StoreBatch();
+        foreach (var change in changes.Split(','))
+        {
+            if (change == "delete") batch.Delete("k");
+            else batch.Set("k", int.Parse(change["set ".Length..], System.Globalization.CultureInfo.InvariantCulture));
+        }
+
+        store.Commit(batch);
+
+        Assert.Equal(expected, ReadFile().TryGetValue("k", out long v) ? v : null);
+    }
+
+    [Theory]
+    [InlineData("kill", "missing", "missing")]
+    [InlineData("commit", "50", "2")]
+    public void A_process_killed_around_the_commit_leaves_the_step_whole_or_not_at_all(string ending, string money, string cell)
+    {
+        Assert.Equal(0, StoreProbe.Run("write", folder.Path, "close", "other", "1").ExitCode);
+
+        var step = StoreProbe.Run("step", folder.Path, ending, "Money", "50", "(3.00, 1.00)", "2");
+        Assert.NotEqual(0, step.ExitCode);
+
+        var read = StoreProbe.Run("read", folder.Path, "Money", "(3.00, 1.00)", "other");
+        Assert.True(read.ExitCode == 0, read.Errors);
+        Assert.Equal([money, cell, "1"], read.Lines);
+    }
+
+    private Dictionary<string, long> ReadFile()
+    {
+        using var connection = new SqliteConnection($"Data Source={folder.File(KeyValueStore.FileName)};Mode=ReadOnly;Pooling=False");
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT key, value FROM store";
+        using var reader = command.ExecuteReader();
+        var values = new Dictionary<string, long>();
+        while (reader.Read()) values[reader.GetString(0)] = reader.GetInt64(1);
+        return values;
+    }
+}

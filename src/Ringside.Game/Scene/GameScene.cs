@@ -101,6 +101,8 @@ public static class GameScene
         // The fight view looks further down the runway, a little flatter than the board view.
         fightView.Transform.Rotation = MathUtil.LookRotation(new Vector3(0, -0.62f, 1f), Vector3.UnitY);
         var lens = rig.AddComponent(new VirtualCamera());
+        // The follow moves it in physics steps; drawn between them, the view glides at any frame rate.
+        rig.AddComponent<InterpolatedMotion>();
         var controller = rig.AddComponent(new CameraController { cameraForwardInFight = fightView });
         lens.fieldOfView = controller.cameraZoomIn;
         return camera;

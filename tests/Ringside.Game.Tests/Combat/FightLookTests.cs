@@ -44,6 +44,8 @@ public class FightLookTests(ITestOutputHelper output)
                 faults.Add(F($"{fall.Enemy} went after sinking {sank:0.00} s, to {fall.HighestAtGo:0.00} m"));
         }
         Assert.True(faults.Count == 0, string.Join("\n", faults));
+        Assert.InRange(watch.TopCameraSpeed, 0f, MaxCameraSpeed);
+        Assert.InRange(watch.TopCameraAcceleration, 0f, MaxCameraAcceleration);
     }
 
     private static string F(FormattableString s) => s.ToString(CultureInfo.InvariantCulture);

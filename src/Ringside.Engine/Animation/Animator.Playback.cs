@@ -62,6 +62,8 @@ public sealed partial class Animator
             StepLayer(stepped[i], i, dt);
             if (layers != stepped || !IsActiveAndEnabled) return; // a callback changed the controller or disabled us
         }
+        // The pose serves only the picture; time, transitions and events above run all the same.
+        if (Runtime.Options.FastSimulation) return;
         EvaluatePose();
         ApplyPose();
     }

@@ -152,6 +152,8 @@ public sealed class CameraSystem : RuntimeModule
     protected internal override void VisibilityPhase()
     {
         SyncMainCamera(Runtime.Time.FrameDeltaTime);
+        // Nobody looks at a fast simulation: nothing becomes visible.
+        if (Runtime.Options.FastSimulation) return;
         var main = Main;
         if (main == null) return;
         var frustum = new ViewFrustum(main);

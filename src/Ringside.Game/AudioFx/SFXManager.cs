@@ -30,6 +30,9 @@ public sealed class SFXManager : Component
     public AudioClip buttonClick = null!;
     public AudioClip buttonClickFail = null!;
     public AudioClip purchaseSound = null!;
+    public AudioClip coinSound = null!;
+    public AudioClip fightLostSound = null!;
+    public AudioClip pickUpSound = null!;
 
     /// <summary>Plays every clip above as a one-shot; one-shots overlap.</summary>
     public AudioSource mainAudioSource = null!;
@@ -43,7 +46,15 @@ public sealed class SFXManager : Component
     /// <summary>The bell's running volume fade, kept so that the next bell can stop it.</summary>
     public Tween? tween;
 
-    protected override void Awake() => Instance = this;
+    // Which clip plays is the sound's own business: drawing it from the game's stream would let what
+    // the camera sees (only visible punches are heard) change how a fight ends.
+    private GameRandom soundRandom = null!;
+
+    protected override void Awake()
+    {
+        Instance = this;
+        soundRandom = new GameRandom(Runtime.Options.Seed);
+    }
 
     public void RandomSimplePunchSFX() => PlayRandom(punchSounds);
 
@@ -64,6 +75,13 @@ public sealed class SFXManager : Component
     public void ButtonFailed() => mainAudioSource.PlayOneShot(buttonClickFail);
 
     public void PurchaseSound() => mainAudioSource.PlayOneShot(purchaseSound);
+
+    /// <summary>Money paid out: a defeated enemy's purse or a burst bag.</summary>
+    public void CoinSound() => mainAudioSource.PlayOneShot(coinSound);
+
+    public void FightLostSting() => mainAudioSource.PlayOneShot(fightLostSound);
+
+    public void PickUpSound() => mainAudioSource.PlayOneShot(pickUpSound);
 
     /// <summary>Rings the bell loud, fades it down after a moment, and raises the crowd.</summary>
     public void PlayBell()
@@ -90,5 +108,5 @@ public sealed class SFXManager : Component
 
     // Any clip of the list can come up, the last one included.
     private void PlayRandom(List<AudioClip> clips) =>
-        mainAudioSource.PlayOneShot(clips[Runtime.Random.Range(0, clips.Count)]);
+        mainAudioSource.PlayOneShot(clips[soundRandom.Range(0, clips.Count)]);
 }

@@ -68,15 +68,13 @@ public sealed class CameraSystem : RuntimeModule
     }
 
     // Seconds in which a gap left by a glide closes once the live camera no longer glides.
-    private const float GapCloseSeconds = 0.08f;
+    private const float GapCloseSeconds = 0.06f;
     // Seconds of the glide's approach: it aims to close the gap in about this time.
     private const float GlideSeconds = 0.1f;
     private Vector3 position, velocity, lastTarget;
-    private bool placed;
+    private VirtualCamera? lastLive;
+    private bool placed, behind;
     private float shakeClock;
-
-    /// <summary>The main camera's velocity in m/s, as it moved in the last frame.</summary>
-    public Vector3 MainVelocity => velocity;
 
     /// <summary>
     /// Brings the main camera to the live virtual camera, so this frame draws what it sees: the lens and
@@ -88,31 +86,48 @@ public sealed class CameraSystem : RuntimeModule
         var live = LiveVirtualCamera;
         if (main == null || live == null) return;
         Vector3 target = live.Transform.Position;
-        if (!placed || dt <= 0f)
+        if (!placed || live != lastLive)
         {
-            if (!placed) position = target;
+            position = target;
+            velocity = Vector3.Zero;
             placed = true;
-            lastTarget = target;
+            behind = false;
         }
-        else if (live.maxSpeed > 0f)
+        else if (dt > 0f)
         {
-            Glide(target, (target - lastTarget) / dt, live.maxSpeed, live.maxAcceleration, dt);
-        }
-        else
-        {
-            var before = position;
-            position = target + (position - target) * MathF.Exp(-dt / GapCloseSeconds);
-            velocity = (position - before) / dt;
+            Follow(live, target, dt);
         }
         lastTarget = target;
+        lastLive = live;
         main.Transform.SetPositionAndRotation(position, Shaken(live, live.Transform.Rotation, dt));
         main.fieldOfView = live.fieldOfView;
     }
 
+    private void Follow(VirtualCamera live, Vector3 target, float dt)
+    {
+        var before = position;
+        if (live.maxSpeed > 0f)
+        {
+            Glide(target, (target - lastTarget) / dt, live.maxSpeed, live.maxAcceleration, dt);
+            behind = true;
+            return;
+        }
+        if (behind)
+        {
+            // The glide just ended: what it still lagged closes quickly instead of in one jump.
+            position = target + (position - target) * MathF.Exp(-dt / GapCloseSeconds);
+            behind = Vector3.DistanceSquared(position, target) > 1e-4f;
+        }
+        if (!behind) position = target;
+        velocity = (position - before) / dt;
+    }
+
     // Heads for the target at its own speed plus what closes the gap in time to stop, within both limits.
+    // The gap is taken as it will be after this frame's move at the target's speed, so a steady follow
+    // sits on the target, not a frame ahead of it.
     private void Glide(Vector3 target, Vector3 targetVelocity, float maxSpeed, float maxAcceleration, float dt)
     {
-        var gap = target - position;
+        var gap = target - position - targetVelocity * dt;
         float distance = gap.Length();
         var wanted = targetVelocity;
         if (distance > 1e-5f)
@@ -146,7 +161,7 @@ public sealed class CameraSystem : RuntimeModule
     protected internal override void SceneUnloaded()
     {
         placed = false;
-        velocity = Vector3.Zero;
+        lastLive = null;
     }
 
     protected internal override void VisibilityPhase()

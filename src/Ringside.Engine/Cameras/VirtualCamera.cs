@@ -20,8 +20,8 @@ public sealed class VirtualCamera : Component
     internal float shakeDegrees, shakeSeconds, shakeLeft;
 
     /// <summary>
-    /// A short shake of the view: the main camera's aim trembles by up to <paramref name="degrees"/>,
-    /// dying away over <paramref name="seconds"/>. Its position is left alone, so a shake never speeds it up.
+    /// A short shake of the view: the main camera's aim trembles by up to <paramref name="degrees"/>
+    /// about two axes, dying away over <paramref name="seconds"/>. Its position is left alone, so a shake never speeds it up.
     /// </summary>
     public void Shake(float degrees, float seconds)
     {

@@ -22,8 +22,9 @@ public sealed class CameraController : Component
     private const float TweenSeconds = 0.5f;
     private const int ButtonsDelayMs = 500;
     // The drawn view glides after the follow: a change of the followed boxer is a glide, not a jump.
-    private const float FightGlideSpeed = 40f;
-    private const float FightGlideAcceleration = 400f;
+    // A little under 40 m/s and 400 m/s², so rounding never takes a frame past them.
+    private const float FightGlideSpeed = 38f;
+    private const float FightGlideAcceleration = 380f;
     private const float ShakeSeconds = 0.3f;
     private const double ShakeCooldownSeconds = 1.2;
 

@@ -84,7 +84,7 @@ public sealed class RagdollController : Component
     }
 
     /// <summary>How far below its lowest limb a fallen body's highest limb ends up when it has sunk.</summary>
-    public const float SinkClearance = 1f;
+    public const float SinkClearance = 1.5f;
 
     /// <summary>True once the fallen body has begun to sink into the floor.</summary>
     public bool IsSinking { get; private set; }

@@ -14,16 +14,19 @@ public class FightLookTests(ITestOutputHelper output)
     public const float MaxCameraSpeed = 40f;
     public const float MaxCameraAcceleration = 400f;
 
+    // Board 0 is the first start's lone boxer. The deep levels run in the headless fast mode: the same
+    // rules and physics without the poses nobody sees (their figures fall from the bind pose).
     [Theory]
-    [InlineData(1, 0, 60)]
-    [InlineData(1, 2, 60)]
-    [InlineData(10, 3, 60)]
-    [InlineData(50, 5, 60)]
-    [InlineData(100, 6, 60)]
-    [InlineData(10, 3, 144)]
-    public void WholeFight_BodiesStayOnTheFloorAndFade_AndTheViewGlides(int level, int boardLevels, int hertz)
+    [InlineData(1, 0, 60, false)]
+    [InlineData(1, 2, 60, false)]
+    [InlineData(10, 3, 60, false)]
+    [InlineData(10, 3, 144, false)]
+    [InlineData(50, 5, 60, true)]
+    [InlineData(100, 6, 60, true)]
+    [InlineData(100, 6, 144, true)]
+    public void WholeFight_BodiesStayOnTheFloorAndSinkAway_AndTheViewGlides(int level, int boardLevels, int hertz, bool fast)
     {
-        var watch = FightWatch.Run(level, boardLevels, 1f / hertz);
+        var watch = FightWatch.Run(level, boardLevels, 1f / hertz, fast);
         output.WriteLine(watch.Outcome);
         output.WriteLine(F($"frames {watch.Frames}, camera top speed {watch.TopCameraSpeed:0.0} m/s, top acceleration {watch.TopCameraAcceleration:0} m/s²"));
 

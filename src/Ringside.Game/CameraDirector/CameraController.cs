@@ -74,8 +74,6 @@ public sealed class CameraController : Component
         });
         SFXManager.Instance.SetCrowdVolume(1);
         await Delay(ButtonsDelayMs);
-        // A delay outlives a restart's reload; the reloaded level's HUD and hints are not this director's.
-        if (!IsAlive) return;
         EventManager.CanvasActions.FightButtonSetActive?.Invoke(true);
         EventManager.CanvasActions.BuyBoxerButtonSetActive?.Invoke(true);
         if (GameStore.Get(BuyNewBoxerTutorialKey, 0) == 0)
@@ -90,7 +88,6 @@ public sealed class CameraController : Component
         cameraFollow = false;
         Transform.MoveZ(zValue, TweenSeconds);
         await Delay(ButtonsDelayMs);
-        if (!IsAlive) return;
         EventManager.CanvasActions.NextLevelButtonSetActive?.Invoke(true);
         SFXManager.Instance.PlayVictorySound();
     }

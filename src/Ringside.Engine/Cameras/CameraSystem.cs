@@ -4,13 +4,16 @@ namespace Ringside.Engine.Cameras;
 
 /// <summary>
 /// Keeps the main camera, copies the live virtual camera onto it in the late slot, and sends
-/// became-visible / became-invisible callbacks to renderers tested against the main camera's frustum.
+/// became-visible / became-invisible callbacks to renderers tested against the main camera's frustum,
+/// a whole <see cref="FigureBounds"/> at a time where a figure groups them.
 /// </summary>
 public sealed class CameraSystem : RuntimeModule
 {
     private readonly List<Camera> cameras = [];
     private readonly List<VirtualCamera> virtualCameras = [];
-    private readonly List<Renderer> renderers = [];
+    private readonly List<Renderer> renderers = [];     // every enabled renderer, for the host to draw
+    private readonly List<Renderer> loose = [];         // the ones tested one by one: in no enabled figure
+    private readonly List<FigureBounds> figures = [];
 
     private CameraSystem(Runtime runtime) : base(runtime) { }
 
@@ -49,21 +52,58 @@ public sealed class CameraSystem : RuntimeModule
     {
         r.rendererSlot = renderers.Count;
         renderers.Add(r);
+        // A figure's part takes the figure's visibility at the next pass.
+        if (r.figure != null) r.figure.membersChanged = true;
+        else AddLoose(r);
     }
 
     internal void Unregister(Renderer r)
     {
-        int i = r.rendererSlot;
-        if (i < 0) return;
-        int last = renderers.Count - 1;
-        renderers[i] = renderers[last];
-        renderers[i].rendererSlot = i;
-        renderers.RemoveAt(last);
-        r.rendererSlot = -1;
-        if (r.visibleNow)
+        SwapRemove(renderers, r, ref r.rendererSlot, static (x, i) => x.rendererSlot = i);
+        SwapRemove(loose, r, ref r.looseSlot, static (x, i) => x.looseSlot = i);
+        r.visibleNow = false;
+    }
+
+    internal void Register(FigureBounds f)
+    {
+        f.figureSlot = figures.Count;
+        figures.Add(f);
+        f.visibleNow = false;
+        f.membersChanged = true;
+        foreach (var m in f.members)
         {
-            r.visibleNow = false;
+            m.figure = f;
+            SwapRemove(loose, m, ref m.looseSlot, static (x, i) => x.looseSlot = i);
         }
+    }
+
+    internal void Unregister(FigureBounds f)
+    {
+        SwapRemove(figures, f, ref f.figureSlot, static (x, i) => x.figureSlot = i);
+        f.visibleNow = false;
+        foreach (var m in f.members)
+        {
+            if (m.figure != f) continue;
+            m.figure = null;
+            if (m.rendererSlot >= 0) AddLoose(m);
+        }
+    }
+
+    private void AddLoose(Renderer r)
+    {
+        r.looseSlot = loose.Count;
+        loose.Add(r);
+    }
+
+    private static void SwapRemove<T>(List<T> list, T item, ref int slot, Action<T, int> setSlot)
+    {
+        int i = slot;
+        if (i < 0) return;
+        int last = list.Count - 1;
+        list[i] = list[last];
+        setSlot(list[i], i);
+        list.RemoveAt(last);
+        slot = -1;
     }
 
     /// <summary>Copies the live virtual camera's pose and lens, so this frame draws what it sees.</summary>
@@ -85,20 +125,42 @@ public sealed class CameraSystem : RuntimeModule
         var main = Main;
         if (main == null) return;
         var frustum = new ViewFrustum(main);
-        for (int i = 0; i < renderers.Count; i++)
+        // A figure is one test for all its parts; its parts change only when the figure's answer does.
+        for (int i = 0; i < figures.Count; i++)
         {
-            var r = renderers[i];
-            r.GetWorldBounds(out var center, out var extents);
+            var f = figures[i];
+            BoundsTransform.Apply(f.Transform.LocalToWorld, f.center, f.extents, out var center, out var extents);
             bool visible = frustum.Touches(center, extents);
-            if (visible == r.visibleNow) continue;
-            r.visibleNow = visible;
-            var comps = r.GameObject.Components;
-            for (int k = 0; k < comps.Count; k++)
+            if (visible == f.visibleNow && !f.membersChanged) continue;
+            bool appeared = visible && !f.visibleNow;
+            f.visibleNow = visible;
+            f.membersChanged = false;
+            if (appeared) f.CatchUpPoses();
+            var members = f.members;
+            for (int k = 0; k < members.Count; k++)
             {
-                if (!comps[k].IsActiveAndEnabled) continue;
-                if (visible) comps[k].OnBecameVisible();
-                else comps[k].OnBecameInvisible();
+                var m = members[k];
+                if (m.rendererSlot >= 0 && m.figure == f) SetVisible(m, visible);
             }
+        }
+        for (int i = 0; i < loose.Count; i++)
+        {
+            var r = loose[i];
+            r.GetWorldBounds(out var center, out var extents);
+            SetVisible(r, frustum.Touches(center, extents));
+        }
+    }
+
+    private static void SetVisible(Renderer r, bool visible)
+    {
+        if (visible == r.visibleNow) return;
+        r.visibleNow = visible;
+        var comps = r.GameObject.Components;
+        for (int k = 0; k < comps.Count; k++)
+        {
+            if (!comps[k].IsActiveAndEnabled) continue;
+            if (visible) comps[k].OnBecameVisible();
+            else comps[k].OnBecameInvisible();
         }
     }
 }

@@ -22,7 +22,12 @@ public sealed class KeyValueStore : IDisposable
     private readonly SqliteParameter setKey;
     private readonly SqliteParameter setValue;
     private readonly SqliteParameter deleteKey;
+    private const string WriteCheckKey = "ringside.write-check";
+
+    private readonly Logger log;
     private readonly StoreBatch pending = new();
+    private readonly StoreBatch unsaved = new();
+    private bool warnedUnsaved;
     private int transactionDepth;
     private bool transactionSpoiled;
     private bool disposed;
@@ -46,6 +51,7 @@ public sealed class KeyValueStore : IDisposable
                 ?? throw new IOException($"A fresh save file {FilePath} could not be opened: {problem}");
         }
         connection = opened;
+        this.log = log;
 
         // Prepared once and reused: a set only rebinds its two parameters.
         getCommand = NewCommand("SELECT value FROM store WHERE key = $key");
@@ -64,6 +70,9 @@ public sealed class KeyValueStore : IDisposable
     /// <summary>Full path of <c>progress.db</c>.</summary>
     public string FilePath { get; }
 
+    // Tests cap the file's size through it to stand in for a full disk.
+    internal SqliteConnection Connection => connection;
+
     /// <summary>
     /// After each commit is on disk: the points where a crash leaves the file as it is now. Crash
     /// and atomicity tests stop or look at the save here.
@@ -72,7 +81,7 @@ public sealed class KeyValueStore : IDisposable
 
     public int GetInt(string key, int defaultValue = 0)
     {
-        if (FindPending(key, out var change)) return change.Deleted ? defaultValue : change.Value;
+        if (FindUnwritten(key, out var change)) return change.Deleted ? defaultValue : change.Value;
         object? value = Lookup(key);
         // INTEGER holds 64 bits; a value put there by another tool is clamped rather than wrapped.
         return value is long v ? (int)Math.Clamp(v, int.MinValue, int.MaxValue) : defaultValue;
@@ -86,28 +95,18 @@ public sealed class KeyValueStore : IDisposable
     {
         ArgumentNullException.ThrowIfNull(key);
         ObjectDisposedException.ThrowIf(disposed, this);
-        if (transactionDepth > 0)
-        {
-            pending.Set(key, value);
-            return;
-        }
-        WriteSet(key, value);
-        Committed?.Invoke();
+        if (transactionDepth > 0) pending.Set(key, value);
+        else Save(new StoreBatch.Entry(key, value, Deleted: false));
     }
 
-    public bool HasKey(string key) => FindPending(key, out var change) ? !change.Deleted : Lookup(key) != null;
+    public bool HasKey(string key) => FindUnwritten(key, out var change) ? !change.Deleted : Lookup(key) != null;
 
     public void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
         ObjectDisposedException.ThrowIf(disposed, this);
-        if (transactionDepth > 0)
-        {
-            pending.Delete(key);
-            return;
-        }
-        WriteDelete(key);
-        Committed?.Invoke();
+        if (transactionDepth > 0) pending.Delete(key);
+        else Save(new StoreBatch.Entry(key, 0, Deleted: true));
     }
 
     /// <summary>Opens a step whose sets and deletes reach the file together; see <see cref="StoreTransaction"/>.</summary>
@@ -122,30 +121,55 @@ public sealed class KeyValueStore : IDisposable
     /// <summary>True while a transaction is open.</summary>
     public bool InTransaction => transactionDepth > 0;
 
+    /// <summary>Changes that a full or failing disk kept from the file; they are written with the next change.</summary>
+    public int UnsavedCount => unsaved.Count;
+
     /// <summary>Writes the batch's changes in their order as one SQLite transaction, durable when this returns.</summary>
     public void Commit(StoreBatch batch)
     {
         ArgumentNullException.ThrowIfNull(batch);
         ObjectDisposedException.ThrowIf(disposed, this);
         if (batch.Count == 0) return;
-        using var transaction = connection.BeginTransaction(deferred: false);
-        setCommand.Transaction = transaction;
-        deleteCommand.Transaction = transaction;
-        try
+        using (var transaction = connection.BeginTransaction(deferred: false))
         {
-            foreach (var change in batch.Entries)
+            setCommand.Transaction = transaction;
+            deleteCommand.Transaction = transaction;
+            try
             {
-                if (change.Deleted) WriteDelete(change.Key);
-                else WriteSet(change.Key, change.Value);
+                foreach (var change in batch.Entries)
+                {
+                    if (change.Deleted) WriteDelete(change.Key);
+                    else WriteSet(change.Key, change.Value);
+                }
+                transaction.Commit();
             }
-            transaction.Commit();
-        }
-        finally
-        {
-            setCommand.Transaction = null;
-            deleteCommand.Transaction = null;
+            finally
+            {
+                setCommand.Transaction = null;
+                deleteCommand.Transaction = null;
+            }
         }
         Committed?.Invoke();
+    }
+
+    /// <summary>
+    /// Writes and removes a key of its own in one commit, leaving the save as it was.
+    /// </summary>
+    /// <exception cref="IOException">The file, its folder or the disk takes no writes; the message names the file and the cause.</exception>
+    public void CheckWritable()
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        var probe = new StoreBatch();
+        probe.Set(WriteCheckKey, 1);
+        probe.Delete(WriteCheckKey);
+        try
+        {
+            Commit(probe);
+        }
+        catch (SqliteException e)
+        {
+            throw StoreFileCheck.CannotWrite(FilePath, e);
+        }
     }
 
     internal void EndTransaction(bool commit)
@@ -158,7 +182,9 @@ public sealed class KeyValueStore : IDisposable
         {
             if (commit && transactionSpoiled)
                 throw new InvalidOperationException("A step inside this transaction was dropped, so the transaction cannot be committed whole.");
-            if (commit) Commit(pending);
+            if (!commit || pending.Count == 0) return;
+            foreach (var change in pending.Entries) unsaved.Keep(change);
+            Flush();
         }
         finally
         {
@@ -166,15 +192,40 @@ public sealed class KeyValueStore : IDisposable
         }
     }
 
-    public void Dispose()
+    private void Save(StoreBatch.Entry change)
     {
-        if (disposed) return;
-        disposed = true;
-        getCommand.Dispose();
-        setCommand.Dispose();
-        deleteCommand.Dispose();
-        // The last connection to close checkpoints the log into progress.db and removes the side files.
-        connection.Dispose();
+        unsaved.Keep(change);
+        Flush();
+    }
+
+    // Writes every unsaved change as one commit. A full or failing disk keeps them for the next try:
+    // the game goes on, reads still see them, and the player hears of it once.
+    private void Flush()
+    {
+        try
+        {
+            if (unsaved.Count == 1) CommitOne(unsaved.Entries[0]);
+            else Commit(unsaved);
+        }
+        catch (SqliteException e) when (StoreFileCheck.MeansDiskTrouble(e))
+        {
+            if (!warnedUnsaved)
+                log.Warning($"The save file {FilePath} cannot be written ({OneLine(e.Message)}); the game goes on and saves again once the disk takes writes.");
+            warnedUnsaved = true;
+            return;
+        }
+        unsaved.Clear();
+        if (!warnedUnsaved) return;
+        warnedUnsaved = false;
+        log.Warning($"The save file {FilePath} is written again; nothing was lost.");
+    }
+
+    // One change commits on its own, without the transaction object a batch needs.
+    private void CommitOne(StoreBatch.Entry change)
+    {
+        if (change.Deleted) WriteDelete(change.Key);
+        else WriteSet(change.Key, change.Value);
+        Committed?.Invoke();
     }
 
     private void WriteSet(string key, int value)
@@ -190,11 +241,26 @@ public sealed class KeyValueStore : IDisposable
         deleteCommand.ExecuteNonQuery();
     }
 
-    private bool FindPending(string key, out StoreBatch.Entry change)
+    // The open transaction's changes first, then those a full disk holds back.
+    private bool FindUnwritten(string key, out StoreBatch.Entry change)
     {
         ArgumentNullException.ThrowIfNull(key);
         change = default;
-        return transactionDepth > 0 && pending.TryFind(key, out change);
+        if (transactionDepth > 0 && pending.TryFind(key, out change)) return true;
+        return unsaved.Count > 0 && unsaved.TryFind(key, out change);
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        if (unsaved.Count > 0) Flush();
+        if (unsaved.Count > 0) log.Warning($"{unsaved.Count} changes could not be written to the save file {FilePath} before closing.");
+        disposed = true;
+        getCommand.Dispose();
+        setCommand.Dispose();
+        deleteCommand.Dispose();
+        // The last connection to close checkpoints the log into progress.db and removes the side files.
+        connection.Dispose();
     }
 
     private object? Lookup(string key)

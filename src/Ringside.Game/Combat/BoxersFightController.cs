@@ -62,6 +62,7 @@ public sealed class BoxersFightController : Component
 
     private PhysicsWorld physics = null!;
     private Collider? ownCollider;
+    private Func<Collider, bool> isAhead = null!;
 
     protected override void Awake()
     {
@@ -71,13 +72,20 @@ public sealed class BoxersFightController : Component
         physics = PhysicsWorld.Of(Runtime);
         // The boxer ray starts inside the boxer's own body, which it must not take for a boxer ahead.
         ownCollider = GetComponent<Collider>();
+        // Bunched boxers start their rays inside each other's bodies; only one truly ahead counts as
+        // in front, so who follows whom runs one way down the column and no two wait on each other.
+        isAhead = c => c.Transform.Position.Z > Transform.Position.Z;
     }
 
-    protected override void Start()
+    protected override void Start() => ApplyStats();
+
+    /// <summary>The level's stats, raised by the training bought so far; again after each training.</summary>
+    public void ApplyStats()
     {
         var settings = boxerController.boxerSettings;
-        health = settings.health;
-        damage = settings.damage;
+        float factor = BoxerTraining.Factor;
+        health = settings.health * factor;
+        damage = settings.damage * factor;
         raycastDistForRunPunch = settings.raycastDist;
     }
 
@@ -107,7 +115,7 @@ public sealed class BoxersFightController : Component
     private bool FightStep()
     {
         // Boxer ahead: follow at its speed.
-        if (physics.Raycast(Transform.Position, Transform.Forward, BoxerRayDistance, boxerLayer, ownCollider, out hit))
+        if (physics.Raycast(Transform.Position, Transform.Forward, BoxerRayDistance, boxerLayer, ownCollider, isAhead, out hit))
         {
             boxerInFrontOfMe = hit.gameObject.GetComponent<BoxersFightController>();
             movementSpeed = boxerInFrontOfMe!.movementSpeed;

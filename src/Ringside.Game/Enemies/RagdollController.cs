@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ringside.Engine;
 using Ringside.Engine.Physics;
+using Ringside.Engine.Rendering;
 
 namespace Ringside.Game.Enemies;
 
@@ -52,6 +53,9 @@ public sealed class RagdollController : Component
     {
         ragdollActive = true;
         mainCollider.Enabled = false;
+        // The limbs fly out of the standing figure's box: from now on each is seen on its own.
+        var figure = GetComponentInParent<FigureBounds>();
+        if (figure != null) figure.Enabled = false;
         foreach (var c in colliderList) c.Enabled = true;
         foreach (var j in joints) j.Enabled = true;
         var random = Runtime.Random;

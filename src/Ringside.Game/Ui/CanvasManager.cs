@@ -22,6 +22,8 @@ public sealed class CanvasManager : Component
     public static CanvasManager Instance { get; private set; } = null!;
 
     public UiButton addNewboxerButton = null!;
+    public UiText? buyCaption;
+    public UiText? buyCost;
     public UiButton nextLevelButton = null!;
     public UiButton fightButton = null!;
     public UiButton restartButton = null!;
@@ -35,6 +37,10 @@ public sealed class CanvasManager : Component
     public GameObject redMoneyObject = null!;
     public GameObject moneyRefRot = null!;
 
+    public const string BoxerCaption = "BOXER", TrainCaption = "TRAIN";
+
+    private bool showingTraining;
+    private int shownCost = -1;
     private readonly Action<bool> showBuy, showNext, showFight, showRedMoney;
     private readonly Action<int> updateLevelText;
     private readonly Action<int, int> updateMoneyText;
@@ -79,6 +85,19 @@ public sealed class CanvasManager : Component
         fightButton.onClick.AddListener(() => GameManager.Instance.StartFight());
         moneyText.text = Digits(MoneyManager.Money);
         UpdateLevelText(LevelEditor.LevelCount);
+    }
+
+    // The shop's face follows the board: a frozen board sells training instead of a boxer.
+    protected override void Update()
+    {
+        if (buyCaption == null || buyCost == null || !addNewboxerButton.GameObject.ActiveInHierarchy) return;
+        bool train = BoxerTraining.IsBoardFrozen(GridManager.Instance);
+        int cost = train ? BoxerTraining.NextCost : MoneyManager.NewBoxerCost;
+        if (train == showingTraining && cost == shownCost) return;
+        showingTraining = train;
+        shownCost = cost;
+        buyCaption.text = train ? TrainCaption : BoxerCaption;
+        buyCost.text = Digits(cost);
     }
 
     /// <summary>

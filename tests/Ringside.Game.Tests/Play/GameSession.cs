@@ -132,6 +132,35 @@ internal sealed class GameSession : IDisposable
         return shown;
     }
 
+    /// <summary>
+    /// Where the board disagrees with itself once settled: every boxer in play stands on the cell it
+    /// belongs to, that cell names it back, no two boxers share a cell, and the saved board holds
+    /// exactly those boxers. Empty when all agree.
+    /// </summary>
+    public List<string> BoardDisagreements()
+    {
+        var faults = new List<string>();
+        var shown = new Dictionary<string, int>();
+        foreach (var boxer in Roster.activeBoxersOnLevel)
+        {
+            if (!boxer.GameObject.ActiveInHierarchy) continue;
+            var cell = boxer.activeGrid;
+            string key = cell.gridIndex.ToKey();
+            if (cell.myBoxer != boxer) faults.Add($"the boxer of {key} is not registered there");
+            if (!shown.TryAdd(key, (int)boxer.boxerLevel)) faults.Add($"two boxers claim {key}");
+            var stand = cell.characterPositionOnGrid.Transform.Position;
+            var at = boxer.Transform.Position;
+            if (MathF.Abs(at.X - stand.X) > 0.05f || MathF.Abs(at.Z - stand.Z) > 0.05f)
+                faults.Add($"the boxer of {key} stands at ({at.X:F2}, {at.Z:F2}), not on its cell");
+        }
+        var saved = SavedBoard();
+        foreach (var (key, level) in saved)
+            if (!shown.TryGetValue(key, out int s) || s != level) faults.Add($"saved {key}={level} is not on show");
+        foreach (var (key, level) in shown)
+            if (!saved.ContainsKey(key)) faults.Add($"{key}={level} on show is not saved");
+        return faults;
+    }
+
     public string AnalyticsPath => Path.Combine(DataDirectory, AnalyticsFile.FileName);
 
     public List<JsonElement> AnalyticsLines() =>

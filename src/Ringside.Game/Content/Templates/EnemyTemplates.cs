@@ -58,6 +58,9 @@ public static class EnemyTemplates
         capsule.height = Height + 0.4f;
         capsule.radius = 0.42f;
 
+        // Room for the punches, the pop-ups rising over the head and the hit sparks.
+        root.AddComponent(new FigureBounds { center = new Vector3(0, 1.6f, 0), extents = new Vector3(1.4f, 2f, 1.4f) });
+
         var rig = Parts.Empty(r, RigObject, t, Vector3.Zero);
         var limbs = BuildBody(r, rig.Transform, kit);
         var animator = rig.AddComponent<Animator>();

@@ -19,7 +19,7 @@ public sealed partial class Runtime
     /// <summary>
     /// Runs one frame up to drawing, in this order: input snapshot, pending Starts, physics steps
     /// (FixedUpdate, simulation, trigger enters, physics-step waits), pointer events, Update, timed
-    /// sequences, awaited sequences, tweens, animation, LateUpdate and late tweens, visibility.
+    /// sequences, awaited sequences, tweens, animation, LateUpdate and late tweens, draw poses, visibility.
     /// The host draws, then calls <see cref="EndFrame"/>.
     /// </summary>
     public void RunFrame(float unscaledDeltaSeconds)
@@ -50,13 +50,16 @@ public sealed partial class Runtime
         for (int i = 0; i < modules.Count; i++) modules[i].AnimationPhase(dt);
         lateList.ForEach(callLateUpdate);
         for (int i = 0; i < modules.Count; i++) modules[i].LatePhase(dt);
+        for (int i = 0; i < modules.Count; i++) modules[i].DrawPosePhase();
         for (int i = 0; i < modules.Count; i++) modules[i].VisibilityPhase();
     }
 
-    /// <summary>After drawing: end-of-frame waits, then deferred destroys, then a requested reload.</summary>
+    /// <summary>After drawing: the game's poses back, end-of-frame waits, then deferred destroys, then a requested reload.</summary>
     public void EndFrame()
     {
         if (!inFrame) throw new InvalidOperationException("RunFrame was not called.");
+        if (!frameWasPaused)
+            for (int i = 0; i < modules.Count; i++) modules[i].AfterDraw();
         // A paused frame moved nothing, so nothing waits for its end.
         if (!frameWasPaused) Sequences.RunEndOfFrameWaits();
         RunDestroys();
@@ -94,11 +97,13 @@ public sealed partial class Runtime
             Time.InFixedStep = true;
             try
             {
+                for (int i = 0; i < modules.Count; i++) modules[i].BeforePhysicsStep();
                 fixedList.ForEach(callFixedUpdate);
                 for (int i = 0; i < modules.Count; i++) modules[i].PhysicsStep(GameTime.FixedDeltaTime);
                 Time.FixedTime += GameTime.FixedDeltaTime;
                 for (int i = 0; i < modules.Count; i++) modules[i].AfterPhysicsStep();
                 Sequences.RunPhysicsStepWaits();
+                for (int i = 0; i < modules.Count; i++) modules[i].PhysicsStepEnded();
             }
             finally
             {
@@ -106,6 +111,7 @@ public sealed partial class Runtime
             }
         }
         if (physicsAccumulator < 0) physicsAccumulator = 0;
+        Time.FixedStepFraction = (float)Math.Min(physicsAccumulator / GameTime.FixedDeltaTime, 1.0);
     }
 
     // Once per runtime: a slow machine would drop time every frame, and one line already says why the game runs slow.

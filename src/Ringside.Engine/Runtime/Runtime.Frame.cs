@@ -10,6 +10,7 @@ public sealed partial class Runtime
     private readonly Action<Component> callFixedUpdate = c => c.FixedUpdate();
     private readonly Action<Component> callLateUpdate = c => c.LateUpdate();
     private double physicsAccumulator;
+    private bool physicsDropLogged;
     private bool inFrame;
 
     /// <summary>True between <see cref="RunFrame"/> and <see cref="EndFrame"/>.</summary>
@@ -26,6 +27,7 @@ public sealed partial class Runtime
         if (inFrame) throw new InvalidOperationException("EndFrame was not called after the previous RunFrame.");
         if (!(unscaledDeltaSeconds >= 0f) || float.IsInfinity(unscaledDeltaSeconds))
             throw new ArgumentOutOfRangeException(nameof(unscaledDeltaSeconds), unscaledDeltaSeconds, "A frame lasts a finite, non-negative time.");
+        if (modulesJoinedInFrame > 0) PlaceModulesJoinedInFrame();
         inFrame = true;
 
         Input.Latch();
@@ -86,6 +88,7 @@ public sealed partial class Runtime
         {
             if (steps == MaxPhysicsStepsPerFrame)
             {
+                LogPhysicsDrop(physicsAccumulator);
                 physicsAccumulator = 0;
                 break;
             }
@@ -109,5 +112,14 @@ public sealed partial class Runtime
         }
         if (physicsAccumulator < 0) physicsAccumulator = 0;
         Time.FixedStepFraction = (float)Math.Min(physicsAccumulator / GameTime.FixedDeltaTime, 1.0);
+    }
+
+    // Once per runtime: a slow machine would drop time every frame, and one line already says why the game runs slow.
+    private void LogPhysicsDrop(double droppedSeconds)
+    {
+        if (physicsDropLogged) return;
+        physicsDropLogged = true;
+        Log.Warning(FormattableString.Invariant(
+            $"A frame needed more than {MaxPhysicsStepsPerFrame} physics steps; {droppedSeconds:0.###} s of physics time was dropped, and later drops are not logged."));
     }
 }

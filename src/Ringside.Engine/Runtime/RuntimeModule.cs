@@ -2,7 +2,8 @@ namespace Ringside.Engine;
 
 /// <summary>
 /// A subsystem plugged into the frame loop (physics, pointer, tweens, animation, visibility).
-/// Each override runs in its slot of <see cref="Runtime.RunFrame"/>; modules run in the order they were added.
+/// Each override runs in its slot of <see cref="Runtime.RunFrame"/>; within a slot, modules run in the
+/// order <see cref="ModuleOrder"/> declares.
 /// </summary>
 public abstract class RuntimeModule
 {

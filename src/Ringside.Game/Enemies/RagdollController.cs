@@ -57,6 +57,8 @@ public sealed class RagdollController : Component
         // The limbs fly out of the standing figure's box: from now on each is seen on its own.
         var figure = GetComponentInParent<FigureBounds>();
         if (figure != null) figure.Enabled = false;
+        // A thrown body only shows the fall; nothing the fight decides touches it.
+        if (Runtime.Options.FastSimulation) return;
         foreach (var c in colliderList) c.Enabled = true;
         foreach (var j in joints) j.Enabled = true;
         var random = Runtime.Random;

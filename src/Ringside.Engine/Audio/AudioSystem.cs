@@ -10,8 +10,42 @@ public sealed class AudioSystem : RuntimeModule
 
     public static AudioSystem Of(Runtime runtime) => runtime.GetOrAddModule(static r => new AudioSystem(r));
 
-    /// <summary>Where sound goes; null plays nothing (headless, muted, or no sound device).</summary>
-    public IAudioOutput? Output { get; set; }
+    private readonly float[] groupGains = [1f, 1f];
+    private IAudioOutput? output;
+    private float masterGain = 1f;
+
+    /// <summary>Where sound goes; null plays nothing (headless, muted, or no sound device). A new output takes the group gains.</summary>
+    public IAudioOutput? Output
+    {
+        get => output;
+        set
+        {
+            output = value;
+            if (value == null) return;
+            for (int g = 0; g < groupGains.Length; g++) value.SetGroupGain((AudioGroup)g, groupGains[g]);
+            value.SetMasterGain(masterGain);
+        }
+    }
+
+    /// <summary>The game's level into the master stage: what its clips and source volumes are balanced for.</summary>
+    public float MasterGain
+    {
+        get => masterGain;
+        set
+        {
+            masterGain = Math.Max(0f, value);
+            output?.SetMasterGain(masterGain);
+        }
+    }
+
+    public float GroupGain(AudioGroup group) => groupGains[(int)group];
+
+    /// <summary>The player's level for a group (0–1): the effects and the crowd have a slider each.</summary>
+    public void SetGroupGain(AudioGroup group, float gain)
+    {
+        groupGains[(int)group] = Math.Clamp(gain, 0f, 1f);
+        output?.SetGroupGain(group, groupGains[(int)group]);
+    }
 
     internal int NewVoice() => ++nextVoice;
 

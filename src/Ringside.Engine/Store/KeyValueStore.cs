@@ -6,7 +6,8 @@ namespace Ringside.Engine.Store;
 /// <summary>
 /// Integers under text keys in <c>progress.db</c>, one SQLite table <c>store(key, value)</c> that any
 /// SQLite tool can read. Every set commits before it returns, unless a <see cref="StoreTransaction"/>
-/// is open: then the step's writes commit together. A file that is not a readable store is moved
+/// is open: then the step's writes commit together. A commit that returned survives a crash of the
+/// process at once and a power cut once synced, within <see cref="SyncDelay"/> (see <see cref="StoreSyncer"/>). A file that is not a readable store is moved
 /// aside (never overwritten), reported in one log line, and replaced by a fresh store.
 /// Not thread-safe: the runtime uses it from the frame loop's thread.
 /// </summary>
@@ -30,28 +31,40 @@ public sealed class KeyValueStore : IDisposable
     private bool warnedUnsaved;
     private int transactionDepth;
     private bool transactionSpoiled;
+    private readonly StoreSyncer? syncer;
     private bool disposed;
 
     /// <param name="dataDirectory">Folder of the save; created if missing.</param>
     /// <param name="log">Where the line about a damaged file goes.</param>
     /// <param name="clock">Stamps the name of a damaged file moved aside; the system clock when null.</param>
-    public KeyValueStore(string dataDirectory, Logger log, TimeProvider? clock = null)
+    /// <param name="syncDelay">At most this long after a commit it is synced to disk; a second when null.</param>
+    public KeyValueStore(string dataDirectory, Logger log, TimeProvider? clock = null, TimeSpan? syncDelay = null)
     {
         ArgumentNullException.ThrowIfNull(dataDirectory);
         ArgumentNullException.ThrowIfNull(log);
         Directory.CreateDirectory(dataDirectory);
         FilePath = Path.GetFullPath(Path.Combine(dataDirectory, FileName));
 
-        var opened = TryOpen(FilePath, out string? problem);
+        var opened = TryOpen(FilePath, out string? problem, out bool walMode);
         if (opened == null)
         {
             string movedTo = DamagedStoreFile.MoveAside(FilePath, (clock ?? TimeProvider.System).GetUtcNow());
             log.Warning($"The save file {FilePath} could not be read ({OneLine(problem!)}); it was moved to {movedTo} and a fresh save was started.");
-            opened = TryOpen(FilePath, out problem)
+            opened = TryOpen(FilePath, out problem, out walMode)
                 ?? throw new IOException($"A fresh save file {FilePath} could not be opened: {problem}");
         }
         connection = opened;
         this.log = log;
+        // Where the file system cannot keep a write-ahead log, every commit stays a synced one.
+        try
+        {
+            if (walMode) syncer = new StoreSyncer(FilePath, log, syncDelay ?? StoreSyncer.DefaultDelay);
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
 
         // Prepared once and reused: a set only rebinds its two parameters.
         getCommand = NewCommand("SELECT value FROM store WHERE key = $key");
@@ -74,10 +87,23 @@ public sealed class KeyValueStore : IDisposable
     internal SqliteConnection Connection => connection;
 
     /// <summary>
-    /// After each commit is on disk: the points where a crash leaves the file as it is now. Crash
-    /// and atomicity tests stop or look at the save here.
+    /// After each commit is in the file (a process crash keeps it): the points where a crash leaves the
+    /// file as it is now. Crash and atomicity tests stop or look at the save here.
     /// </summary>
     public event Action? Committed;
+
+    /// <summary>
+    /// After a background sync, on the syncer's thread: every commit made before it survives a power
+    /// cut. Never raised where the file system keeps no write-ahead log, since every commit is synced there.
+    /// </summary>
+    public event Action? Synced
+    {
+        add { if (syncer != null) syncer.Synced += value; }
+        remove { if (syncer != null) syncer.Synced -= value; }
+    }
+
+    /// <summary>How long a commit may wait for its sync to disk; zero where every commit is synced.</summary>
+    public TimeSpan SyncDelay => syncer?.Delay ?? TimeSpan.Zero;
 
     public int GetInt(string key, int defaultValue = 0)
     {
@@ -88,8 +114,8 @@ public sealed class KeyValueStore : IDisposable
     }
 
     /// <summary>
-    /// Stores the value and commits: when this returns, a crash or power cut keeps it. Inside a
-    /// transaction it joins the transaction's batch instead.
+    /// Stores the value and commits: when this returns, a crash of the process keeps it, and a power
+    /// cut once <see cref="SyncDelay"/> has passed. Inside a transaction it joins the transaction's batch instead.
     /// </summary>
     public void SetInt(string key, int value)
     {
@@ -124,7 +150,7 @@ public sealed class KeyValueStore : IDisposable
     /// <summary>Changes that a full or failing disk kept from the file; they are written with the next change.</summary>
     public int UnsavedCount => unsaved.Count;
 
-    /// <summary>Writes the batch's changes in their order as one SQLite transaction, durable when this returns.</summary>
+    /// <summary>Writes the batch's changes in their order as one SQLite transaction, with the durability of a set.</summary>
     public void Commit(StoreBatch batch)
     {
         ArgumentNullException.ThrowIfNull(batch);
@@ -149,7 +175,7 @@ public sealed class KeyValueStore : IDisposable
                 deleteCommand.Transaction = null;
             }
         }
-        Committed?.Invoke();
+        AfterCommit();
     }
 
     /// <summary>
@@ -225,6 +251,12 @@ public sealed class KeyValueStore : IDisposable
     {
         if (change.Deleted) WriteDelete(change.Key);
         else WriteSet(change.Key, change.Value);
+        AfterCommit();
+    }
+
+    private void AfterCommit()
+    {
+        syncer?.Request();
         Committed?.Invoke();
     }
 
@@ -256,6 +288,8 @@ public sealed class KeyValueStore : IDisposable
         if (unsaved.Count > 0) Flush();
         if (unsaved.Count > 0) log.Warning($"{unsaved.Count} changes could not be written to the save file {FilePath} before closing.");
         disposed = true;
+        // The syncer's connection closes first, so that ours is the last and checkpoints on closing.
+        syncer?.Dispose();
         getCommand.Dispose();
         setCommand.Dispose();
         deleteCommand.Dispose();
@@ -279,15 +313,16 @@ public sealed class KeyValueStore : IDisposable
     }
 
     /// <summary>An open, configured store, or null with the reason when the file is not a readable store.</summary>
-    private static SqliteConnection? TryOpen(string path, out string? problem)
+    private static SqliteConnection? TryOpen(string path, out string? problem, out bool walMode)
     {
+        walMode = false;
         problem = File.Exists(path) ? StoreFileCheck.FindProblem(path) : null;
         if (problem != null) return null;
         var connection = StoreFileCheck.Connect(path, SqliteOpenMode.ReadWriteCreate);
         try
         {
             connection.Open();
-            Configure(connection);
+            walMode = Configure(connection);
             return connection;
         }
         catch (SqliteException e) when (StoreFileCheck.MeansDamaged(e))
@@ -308,19 +343,21 @@ public sealed class KeyValueStore : IDisposable
         }
     }
 
-    private static void Configure(SqliteConnection connection)
+    /// <summary>True when the file keeps a write-ahead log.</summary>
+    private static bool Configure(SqliteConnection connection)
     {
         using var command = connection.CreateCommand();
-        // WAL with synchronous=FULL: a commit appends to the log and syncs it once, so a set is durable
-        // when it returns at the price of one fsync. The rollback journal would sync the journal and
-        // then the database on every commit. Where the file system cannot do WAL the mode stays the
-        // rollback journal, which synchronous=FULL also makes durable.
-        command.CommandText = """
-            PRAGMA journal_mode = WAL;
-            PRAGMA synchronous = FULL;
-            CREATE TABLE IF NOT EXISTS store(key TEXT PRIMARY KEY, value INTEGER NOT NULL);
-            """;
+        command.CommandText = "PRAGMA journal_mode = WAL";
+        bool wal = string.Equals(command.ExecuteScalar() as string, "wal", StringComparison.OrdinalIgnoreCase);
+        // WAL with synchronous=NORMAL: a commit appends to the log and hands it to the operating system,
+        // which a crash of the process does not undo; the syncer makes it safe from a power cut soon
+        // after, off the frame loop. The rollback journal (a file system without WAL) keeps
+        // synchronous=FULL, where a commit returns synced to disk.
+        command.CommandText = wal
+            ? "PRAGMA synchronous = NORMAL; CREATE TABLE IF NOT EXISTS store(key TEXT PRIMARY KEY, value INTEGER NOT NULL);"
+            : "PRAGMA synchronous = FULL; CREATE TABLE IF NOT EXISTS store(key TEXT PRIMARY KEY, value INTEGER NOT NULL);";
         command.ExecuteNonQuery();
+        return wal;
     }
 
     private static string OneLine(string text) => text.ReplaceLineEndings(" ").TrimEnd('.', ' ');

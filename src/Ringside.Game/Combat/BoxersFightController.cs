@@ -5,6 +5,7 @@ using Ringside.Engine.Physics;
 using Ringside.Engine.Sequences;
 using Ringside.Engine.Tweens;
 using Ringside.Game.Board;
+using Ringside.Game.CameraDirector;
 using Ringside.Game.Enemies;
 using Ringside.Game.Flow;
 using Ringside.Game.Ui;
@@ -179,7 +180,11 @@ public sealed class BoxersFightController : Component
             boxerInFrontOfMe = null;
             var enemy = EnemyHit();
             activeEnemy = enemy;
-            if (enemy.health - damage <= 0) enemy.DieFast(leftOrRightPunch % 2);
+            if (enemy.health - damage <= 0 && !enemy.dead && !enemy.IsFalling)
+            {
+                enemy.DieFast(leftOrRightPunch % 2);
+                CameraController.Instance.ShakeFor(GameObject, CameraController.OneBlowShake);
+            }
         }
 
         // Run punch: swing at such an enemy a little earlier, so the knock-out reads as a punch.

@@ -70,6 +70,22 @@ public sealed class AudioSourceTests
     }
 
     [Fact]
+    public void Twenty_overlapping_one_shots_all_sound_and_reuse_finished_entries()
+    {
+        var (rt, src, output) = Scene(true);
+        for (int i = 0; i < 20; i++) src.PlayOneShot(Long);
+        Assert.Equal(20, src.OneShotsPlaying);
+        Assert.DoesNotContain(output!.Calls, c => c.StartsWith("stop"));
+
+        rt.Frames(61);                                      // past 1 s: all finished
+        src.PlayOneShot(Short);
+        src.Volume = 0.5f;
+        Assert.Equal(1, src.OneShotsPlaying);
+        Assert.Equal(0.5f, output.Volumes[21]);
+        Assert.Equal(1f, output.Volumes[1]);                // a finished voice is left alone
+    }
+
+    [Fact]
     public void Volume_reaches_the_main_voice_and_sounding_one_shots_with_their_scale()
     {
         var (_, src, output) = Scene(true);

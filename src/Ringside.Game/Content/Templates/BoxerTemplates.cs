@@ -95,6 +95,8 @@ public static class BoxerTemplates
         var body = root.AddComponent<Rigidbody>();
         body.isKinematic = true;
         body.useGravity = false;
+        // It runs in physics steps; drawn between them, it runs smoothly at any frame rate.
+        root.AddComponent<InterpolatedMotion>();
 
         root.AddComponent(new BoxerController
         {

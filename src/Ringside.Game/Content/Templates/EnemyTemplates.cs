@@ -19,6 +19,12 @@ public static class EnemyTemplates
     /// <summary>Physics layer of a standing enemy; the boxers' forward probes look there.</summary>
     public const int EnemyLayer = 7;
 
+    /// <summary>
+    /// Physics layer of the ragdoll limbs. A thrown body passes through the enemies still standing
+    /// (a capsule met at 20 m/s would bounce it back towards the board) and through the boxers.
+    /// </summary>
+    public const int LimbLayer = 9;
+
     public const int ComboPopUpCount = 10;
 
     public static Template Base()
@@ -212,6 +218,7 @@ public static class EnemyTemplates
 
     private static Rigidbody Body(GameObject go, float mass)
     {
+        go.Layer = LimbLayer;
         var rb = go.AddComponent<Rigidbody>();
         rb.isKinematic = true;
         rb.mass = mass;
@@ -255,6 +262,8 @@ public static class EnemyTemplates
         float lifetime, float rise)
     {
         var label = Parts.Label(r, name, parent, at, text, size, color, Parts.Ink, faceCamera: true);
+        label.minScreenHeight = Parts.PopUpScreenHeight;
+        label.outlineWidth = Parts.PopUpOutline;
         var go = label.GameObject;
         go.AddComponent(new PopUpText { label = label, lifetime = lifetime, rise = rise });
         go.SetActive(false);

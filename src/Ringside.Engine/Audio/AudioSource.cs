@@ -19,6 +19,11 @@ public sealed class AudioSource : Component
     public AudioClip? clip;
     public bool loop;
 
+    /// <summary>The mix group whose gain scales what this source plays.</summary>
+    public AudioGroup group;
+
+    private Action? reapplyVolume;
+
     /// <summary>0–1, applied to the main voice and to one-shots (times their own scale).</summary>
     public float Volume
     {
@@ -28,10 +33,11 @@ public sealed class AudioSource : Component
             volume = Math.Clamp(value, 0f, 1f);
             var output = Output;
             if (output == null) return;
-            if (voice != 0) output.SetVolume(voice, volume);
+            float gain = Gain;
+            if (voice != 0) output.SetVolume(voice, volume * gain);
             double now = Time.UnscaledTime;
             for (int i = 0; i < MaxOneShots; i++)
-                if (oneShotVoices[i] != 0 && oneShotEnds[i] > now) output.SetVolume(oneShotVoices[i], volume * oneShotScales[i]);
+                if (oneShotVoices[i] != 0 && oneShotEnds[i] > now) output.SetVolume(oneShotVoices[i], volume * oneShotScales[i] * gain);
         }
     }
 
@@ -40,6 +46,8 @@ public sealed class AudioSource : Component
 
     private IAudioOutput? Output => AudioSystem.Of(Runtime).Output;
 
+    private float Gain => AudioSystem.Of(Runtime).Gain(group);
+
     /// <summary>Plays <see cref="clip"/> from the start on the main voice, replacing what it played.</summary>
     public void Play()
     {
@@ -47,7 +55,7 @@ public sealed class AudioSource : Component
         if (clip == null || !IsActiveAndEnabled) return;
         voice = AudioSystem.Of(Runtime).NewVoice();
         mainEnd = loop ? double.PositiveInfinity : Time.UnscaledTime + clip.Length;
-        Output?.Play(voice, clip, volume, loop);
+        Output?.Play(voice, clip, volume * Gain, loop);
     }
 
     public void Stop() => StopMain();
@@ -71,7 +79,7 @@ public sealed class AudioSource : Component
         oneShotVoices[slot] = v;
         oneShotEnds[slot] = now + shot.Length;
         oneShotScales[slot] = Math.Clamp(volumeScale, 0f, 1f);
-        output?.Play(v, shot, volume * oneShotScales[slot], false);
+        output?.Play(v, shot, volume * oneShotScales[slot] * Gain, false);
     }
 
     /// <summary>One-shots still sounding.</summary>
@@ -94,8 +102,15 @@ public sealed class AudioSource : Component
         voice = 0;
     }
 
+    protected internal override void OnEnable()
+    {
+        reapplyVolume ??= () => Volume = volume;
+        AudioSystem.Of(Runtime).GainsChanged += reapplyVolume;
+    }
+
     protected internal override void OnDisable()
     {
+        AudioSystem.Of(Runtime).GainsChanged -= reapplyVolume;
         StopMain();
         var output = Output;
         for (int i = 0; i < MaxOneShots; i++)

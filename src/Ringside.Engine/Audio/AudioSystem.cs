@@ -15,5 +15,34 @@ public sealed class AudioSystem : RuntimeModule
 
     internal int NewVoice() => ++nextVoice;
 
+    private readonly float[] gains = [1f, 1f];
+    private bool muted;
+
+    /// <summary>Raised when a group's gain or the mute changes, so sounding voices follow at once.</summary>
+    internal event Action? GainsChanged;
+
+    /// <summary>What a group's volumes are multiplied by on the way out: its gain, or 0 while muted.</summary>
+    public float Gain(AudioGroup group) => muted ? 0f : gains[(int)group];
+
+    /// <summary>The player's loudness of a group, 0–1.</summary>
+    public void SetGain(AudioGroup group, float gain)
+    {
+        gain = Math.Clamp(float.IsNaN(gain) ? 1f : gain, 0f, 1f);
+        if (gains[(int)group] == gain) return;
+        gains[(int)group] = gain;
+        GainsChanged?.Invoke();
+    }
+
+    public bool Muted
+    {
+        get => muted;
+        set
+        {
+            if (muted == value) return;
+            muted = value;
+            GainsChanged?.Invoke();
+        }
+    }
+
     protected internal override void LatePhase(float dt) => Output?.Update();
 }

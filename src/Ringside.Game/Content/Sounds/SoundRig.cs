@@ -37,6 +37,7 @@ public static class SoundRig
 
         var crowdObject = runtime.CreateObject("Crowd", root.Transform);
         var crowd = crowdObject.AddComponent<AudioSource>();
+        crowd.group = AudioGroup.Crowd;
         crowd.clip = bank.Crowd;
         crowd.loop = true;
         crowd.Volume = CrowdSceneVolume;

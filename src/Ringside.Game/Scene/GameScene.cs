@@ -76,8 +76,8 @@ public static class GameScene
 
         var moneyRefRot = r.CreateObject("MoneyRefRot", mainCamera.Transform);
         var hud = HudBuilder.Build(r, moneyRefRot);
-        TutorialBuilder.Build(r, hud.Transform);
-        SettingsBuilder.Build(r, hud);
+        var tutorial = TutorialBuilder.Build(r, hud.Transform);
+        SettingsBuilder.Build(r, hud, tutorial);
     }
 
     private static Camera BuildCameras(Runtime r)

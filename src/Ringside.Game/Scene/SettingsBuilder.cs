@@ -22,7 +22,7 @@ internal static class SettingsBuilder
     private static readonly Color Danger = Color.FromHex("#D23247");
     private static readonly Color Go = Color.FromHex("#35C15A");
 
-    public static void Build(Runtime r, CanvasManager hud)
+    public static void Build(Runtime r, CanvasManager hud, TutorialManager tutorial)
     {
         var root = r.CreateObject("SettingsCanvas");
         root.AddComponent<UiCanvas>().sortingOrder = SortingOrder;
@@ -47,9 +47,9 @@ internal static class SettingsBuilder
         });
         root.AddComponent(new KeyboardShortcuts
         {
-            buyButton = hud.addNewboxerButton,
-            fightButton = hud.fightButton,
-            nextLevelButton = hud.nextLevelButton,
+            buyButtons = [hud.addNewboxerButton, tutorial.buyNewBoxerButton],
+            fightButtons = [hud.fightButton, tutorial.goFightTutorialButton],
+            nextLevelButtons = [hud.nextLevelButton],
             pauseMenu = menu,
             settings = settings.Panel,
         });

@@ -6,14 +6,16 @@ namespace Ringside.Game.Ui;
 
 /// <summary>
 /// B buys, F or Enter fights, N goes to the next level: each presses where its button stands, so the
-/// key does exactly what a click there does (sounds, price check, a hint or panel laid over it), and
-/// only while that button shows. Esc and F11 answer also while paused; the rest do not.
+/// key does exactly what a click there does (sounds, price check, a panel laid over it), and only while
+/// that button shows. A first-run hint's copy of a button stands in for it while the hint shows. Esc
+/// and F11 answer also while paused; the rest do not.
 /// </summary>
 public sealed class KeyboardShortcuts : Component
 {
-    public UiButton buyButton = null!;
-    public UiButton fightButton = null!;
-    public UiButton nextLevelButton = null!;
+    /// <summary>The buy button and its stand-ins, first shown first pressed.</summary>
+    public List<UiButton> buyButtons = [];
+    public List<UiButton> fightButtons = [];
+    public List<UiButton> nextLevelButtons = [];
     public PauseMenu pauseMenu = null!;
     public SettingsPanel settings = null!;
 
@@ -27,15 +29,20 @@ public sealed class KeyboardShortcuts : Component
         if (input.IsKeyPressed(Key.Escape)) pauseMenu.Escape();
         if (input.IsKeyPressed(Key.F11)) settings.ToggleFullScreen();
         if (Runtime.Paused) return;
-        if (input.IsKeyPressed(Key.B)) Press(buyButton);
-        if (input.IsKeyPressed(Key.F) || input.IsKeyPressed(Key.Enter)) Press(fightButton);
-        if (input.IsKeyPressed(Key.N)) Press(nextLevelButton);
+        if (input.IsKeyPressed(Key.B)) Press(buyButtons);
+        if (input.IsKeyPressed(Key.F) || input.IsKeyPressed(Key.Enter)) Press(fightButtons);
+        if (input.IsKeyPressed(Key.N)) Press(nextLevelButtons);
     }
 
-    private void Press(UiButton button)
+    private void Press(List<UiButton> buttons)
     {
-        if (!button.IsActiveAndEnabled) return;
-        var ui = UiSystem.Of(Runtime);
-        ui.ClickAt(ui.CenterOnScreen(button.RectTransform));
+        for (int i = 0; i < buttons.Count; i++)
+        {
+            var button = buttons[i];
+            if (!button.IsActiveAndEnabled) continue;
+            var ui = UiSystem.Of(Runtime);
+            ui.ClickAt(ui.CenterOnScreen(button.RectTransform));
+            return;
+        }
     }
 }

@@ -53,6 +53,33 @@ public sealed class AudioSourceTests
     }
 
     [Fact]
+    public void A_groups_gain_and_the_mute_scale_what_sounds_now_and_what_starts_later()
+    {
+        var (rt, effects, output) = Scene(true);
+        var crowd = rt.CreateObject("crowd").AddComponent<AudioSource>();
+        crowd.group = AudioGroup.Crowd;
+        crowd.clip = Long;
+        crowd.loop = true;
+        crowd.Volume = 0.5f;
+        crowd.Play();
+        effects.Volume = 0.8f;
+        effects.PlayOneShot(Long, 0.5f);
+        var audio = AudioSystem.Of(rt);
+
+        audio.SetGain(AudioGroup.Crowd, 0.5f);
+        int crowdVoice = output!.Volumes.Keys.Min(), shotVoice = output.Volumes.Keys.Max();
+        Assert.Equal((0.25f, 0.4f), (output.Volumes[crowdVoice], output.Volumes[shotVoice]));
+        audio.Muted = true;
+        Assert.All(output.Volumes.Values, v => Assert.Equal(0f, v));
+        audio.Muted = false;
+        effects.PlayOneShot(Short);
+        Assert.Equal(0.8f, output.Volumes[output.Volumes.Keys.Max()]);
+        Assert.Equal(0.25f, output.Volumes[crowdVoice]);
+        // The source's own volume reads as it was set: the gain applies only on the way out.
+        Assert.Equal(0.5f, crowd.Volume);
+    }
+
+    [Fact]
     public void One_shots_overlap_and_never_cut_each_other_or_the_main_voice()
     {
         var (rt, src, output) = Scene(true);

@@ -74,6 +74,9 @@ public class AnimationBenchmark
         for (int i = 0; i < 240; i++) Frame();
     }
 
+    [GlobalCleanup]
+    public void Cleanup() => runtime.Dispose();
+
     // Every bone swings about its own axis with four keys a loop, and the clip calls one event.
     private static AnimationClip Swing(Rig rig, string name, float length, float degrees)
     {

@@ -63,6 +63,9 @@ public class FrameBenchmark
         for (int i = 0; i < 120; i++) runtime.Step(FrameSeconds);
     }
 
+    [GlobalCleanup]
+    public void Cleanup() => runtime.Dispose();
+
     [Benchmark]
     public void Frame() => runtime.Step(FrameSeconds);
 }

@@ -60,6 +60,9 @@ public class PhysicsBenchmark
         for (int i = 0; i < 300; i++) Step();
     }
 
+    [GlobalCleanup]
+    public void Cleanup() => runtime.Dispose();
+
     private void Build(Runtime rt)
     {
         Ground.Create(rt);

@@ -15,10 +15,11 @@ internal static class SeededGameScene
     /// Fills all 15 cells with boxers of levels (column + row) mod this and sets MaxBoxerLevel to it;
     /// the board stays empty when null.
     /// </param>
-    public static GameHost Start(int? level = null, int? boardLevels = null)
+    /// <param name="allTop">Every cell holds a boxer of the top level of <paramref name="boardLevels"/> instead.</param>
+    public static GameHost Start(int? level = null, int? boardLevels = null, bool allTop = false, bool fast = false)
     {
         EventManager.ClearAll();
-        return new GameHost(GameScene.Build, beforeLoad: r =>
+        return new GameHost(GameScene.Build, fastSimulation: fast, beforeLoad: r =>
         {
             r.Store.SetInt("JustOnceOnGameStart", 1);
             if (level is int count)
@@ -30,7 +31,7 @@ internal static class SeededGameScene
             r.Store.SetInt("MaxBoxerLevel", levels);
             for (int row = 0; row < 3; row++)
                 for (int column = 0; column < 5; column++)
-                    r.Store.SetInt(new GridIndex(column, row).ToKey(), (column + row) % levels);
+                    r.Store.SetInt(new GridIndex(column, row).ToKey(), allTop ? levels - 1 : (column + row) % levels);
         });
     }
 }

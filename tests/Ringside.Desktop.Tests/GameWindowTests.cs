@@ -6,10 +6,10 @@ namespace Ringside.Desktop.Tests;
 [Collection(WindowProgram.Collection)]
 public sealed class GameWindowTests
 {
-    [Fact]
+    [SkippableFact]
     public void The_game_draws_its_board_and_its_save_outlives_the_process()
     {
-        if (!WindowProgram.CanRunWindowed()) return;
+        WindowProgram.SkipWithoutVirtualDisplay();
         using var dir = new TempFolder();
         string data = dir.File("data");
         string shot = dir.File("game.png");
@@ -31,12 +31,12 @@ public sealed class GameWindowTests
         Assert.Equal(first, StoredRows(data));
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData(false, 50)]
     [InlineData(true, 1050)]
     public void P_pressed_on_the_keyboard_adds_money_only_with_developer_keys(bool developerKeys, int money)
     {
-        if (!WindowProgram.CanDriveWindow()) return;
+        WindowProgram.SkipWithoutWindowDriver();
         using var dir = new TempFolder();
         string data = dir.File("data");
         string[] args = ["--frames", "600", "--mute", "--data-dir", data];

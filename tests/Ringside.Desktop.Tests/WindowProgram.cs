@@ -12,28 +12,35 @@ internal static class WindowProgram
     private static readonly string DllPath = typeof(WindowProgram).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
         .Single(a => a.Key == "DesktopPath").Value!;
 
-    public static bool HasVirtualDisplay => File.Exists("/usr/bin/xvfb-run") || File.Exists("/usr/local/bin/xvfb-run");
+    private static bool HasVirtualDisplay => OnPath("xvfb-run");
 
     /// <summary>
-    /// True when the tests that need a virtual display can run. In CI they must: .ci/run installs it.
+    /// Reports the calling test as Skipped when there is no virtual display, so a machine without one
+    /// shows what it did not run. In CI it fails instead: .ci/run installs the display.
+    /// Only a [SkippableFact] or [SkippableTheory] turns the skip into a Skipped result.
     /// </summary>
-    public static bool CanRunWindowed()
+    public static void SkipWithoutVirtualDisplay()
     {
-        if (HasVirtualDisplay) return true;
+        if (HasVirtualDisplay) return;
         Assert.False(Environment.GetEnvironmentVariable("CI") == "true", "xvfb-run is missing; .ci/run should have installed it");
-        return false;
+        throw new SkipException("No virtual display: install xvfb (see the README) to run the window tests.");
     }
 
-    public static bool HasInputDriver => File.Exists("/usr/bin/xdotool") || File.Exists("/usr/local/bin/xdotool");
+    private static bool HasInputDriver => OnPath("xdotool");
 
-    /// <summary>True when a window can be run and driven with real X input events (xdotool); CI installs both.</summary>
-    public static bool CanDriveWindow()
+    /// <summary>As <see cref="SkipWithoutVirtualDisplay"/>, for tests that also drive the window with real X input events (xdotool).</summary>
+    public static void SkipWithoutWindowDriver()
     {
-        if (!CanRunWindowed()) return false;
-        if (HasInputDriver) return true;
+        SkipWithoutVirtualDisplay();
+        if (HasInputDriver) return;
         Assert.False(Environment.GetEnvironmentVariable("CI") == "true", "xdotool is missing; .ci/run should have installed it");
-        return false;
+        throw new SkipException("No xdotool: install it (see the README) to run the window tests that press keys.");
     }
+
+    // Looked up the way the process start finds a program: on PATH.
+    private static bool OnPath(string program) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
+            .Any(folder => File.Exists(Path.Combine(folder, program)));
 
     /// <summary>
     /// Runs the window under a virtual display while a shell <paramref name="driver"/> sends it input

@@ -4,10 +4,10 @@ namespace Ringside.Desktop.Tests;
 [Collection(WindowProgram.Collection)]
 public sealed class WindowSmokeTests
 {
-    [Fact]
+    [SkippableFact]
     public void Demo_scene_draws_a_full_frame_and_writes_it()
     {
-        if (!WindowProgram.CanRunWindowed()) return;
+        WindowProgram.SkipWithoutVirtualDisplay();
         using var dir = new TempFolder();
         string shot = dir.File("shots/demo.png");
         var (code, _, errors) = WindowProgram.Run(true, null, "--scene", "demo", "--screenshot", shot, "--frames", "30", "--data-dir", dir.File("data"));
@@ -21,10 +21,10 @@ public sealed class WindowSmokeTests
         Assert.True(png.DistinctColors() > 200, $"only {png.DistinctColors()} colours: the frame looks blank");
     }
 
-    [Fact]
+    [SkippableFact]
     public void Right_left_up_and_the_ui_land_where_they_belong()
     {
-        if (!WindowProgram.CanRunWindowed()) return;
+        WindowProgram.SkipWithoutVirtualDisplay();
         using var dir = new TempFolder();
         string shot = dir.File("markers.png");
         var (code, _, errors) = WindowProgram.Run(true, null, "--scene", "markers", "--screenshot", shot, "--frames", "3", "--mute", "--data-dir", dir.File("data"));

@@ -44,7 +44,8 @@ internal static unsafe partial class AudioDevice
         if (!OperatingSystem.IsLinux()) return;
         try
         {
-            snd_lib_error_set_handler(&IgnoreAlsa);
+            // Best effort: if ALSA refuses the handler it only keeps printing its own lines.
+            _ = snd_lib_error_set_handler(&IgnoreAlsa);
         }
         catch (DllNotFoundException)
         {

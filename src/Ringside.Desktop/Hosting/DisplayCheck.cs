@@ -8,8 +8,9 @@ internal static partial class DisplayCheck
     [LibraryImport("libX11.so.6")]
     private static partial IntPtr XOpenDisplay(IntPtr name);
 
+    // Returns a constant, not a status.
     [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(IntPtr display);
+    private static partial void XCloseDisplay(IntPtr display);
 
     public static bool CanOpenDisplay()
     {

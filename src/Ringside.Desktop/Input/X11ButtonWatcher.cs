@@ -14,6 +14,7 @@ internal sealed unsafe partial class X11ButtonWatcher : IDisposable
     private const int XiRawButtonRelease = 16;
     private const int XiAllMasterDevices = 1;
     private const int LeftButton = 1;
+    private const int Success = 0;
 
     [StructLayout(LayoutKind.Sequential)]
     private struct XIEventMask
@@ -57,11 +58,12 @@ internal sealed unsafe partial class X11ButtonWatcher : IDisposable
     private const string Xi = "libXi.so.6";
 
     [LibraryImport(X11)] private static partial IntPtr XOpenDisplay(IntPtr name);
-    [LibraryImport(X11)] private static partial int XCloseDisplay(IntPtr display);
+    // XCloseDisplay, XNextEvent and XFlush return a constant, not a status: declared void.
+    [LibraryImport(X11)] private static partial void XCloseDisplay(IntPtr display);
     [LibraryImport(X11)] private static partial IntPtr XDefaultRootWindow(IntPtr display);
     [LibraryImport(X11)] private static partial int XPending(IntPtr display);
-    [LibraryImport(X11)] private static partial int XNextEvent(IntPtr display, void* ev);
-    [LibraryImport(X11)] private static partial int XFlush(IntPtr display);
+    [LibraryImport(X11)] private static partial void XNextEvent(IntPtr display, void* ev);
+    [LibraryImport(X11)] private static partial void XFlush(IntPtr display);
     [LibraryImport(X11)] private static partial int XGetEventData(IntPtr display, GenericEventCookie* cookie);
     [LibraryImport(X11)] private static partial void XFreeEventData(IntPtr display, GenericEventCookie* cookie);
     [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
@@ -101,7 +103,12 @@ internal sealed unsafe partial class X11ButtonWatcher : IDisposable
             bits[XiRawButtonPress >> 3] |= (byte)(1 << (XiRawButtonPress & 7));
             bits[XiRawButtonRelease >> 3] |= (byte)(1 << (XiRawButtonRelease & 7));
             var mask = new XIEventMask { DeviceId = XiAllMasterDevices, MaskLength = 4, Mask = bits };
-            XISelectEvents(d, XDefaultRootWindow(d), &mask, 1);
+            // Without the selection no edge would ever arrive: fall back to the frame's own sampling.
+            if (XISelectEvents(d, XDefaultRootWindow(d), &mask, 1) != Success)
+            {
+                XCloseDisplay(d);
+                return null;
+            }
             XFlush(d);
             return new X11ButtonWatcher(d, op);
         }

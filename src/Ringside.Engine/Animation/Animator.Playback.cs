@@ -62,6 +62,8 @@ public sealed partial class Animator
             StepLayer(stepped[i], i, dt);
             if (layers != stepped || !IsActiveAndEnabled) return; // a callback changed the controller or disabled us
         }
+        // The pose serves only the picture; time, transitions and events above run all the same.
+        if (Runtime.Options.FastSimulation) return;
         EvaluatePose();
         ApplyPose();
     }
@@ -149,12 +151,12 @@ public sealed partial class Animator
     private void TryTransitions(LayerPlayback L)
     {
         var state = L.Layer.States[L.Current.State];
-        foreach (var t in L.Layer.anyStateTransitions)
+        foreach (var t in L.Layer.anyStateTransitionList)
         {
             if (t.To == state && !t.CanTransitionToSelf) continue;
             if (Holds(t, L.Current, state)) { Take(t, L); return; }
         }
-        foreach (var t in state.transitions)
+        foreach (var t in state.transitionList)
             if (Holds(t, L.Current, state)) { Take(t, L); return; }
     }
 

@@ -109,7 +109,7 @@ public sealed partial class Animator
         state.Clip?.Sample(state.Clip.SecondsAt(normalizedTime), rotations, positions, maskFlags);
     }
 
-    private void FreezeOutput(LayerPlayback L)
+    private static void FreezeOutput(LayerPlayback L)
     {
         L.OutputRotations.CopyTo(L.FrozenRotations, 0);
         L.OutputPositions.CopyTo(L.FrozenPositions, 0);

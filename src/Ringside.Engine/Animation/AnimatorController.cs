@@ -97,7 +97,7 @@ public sealed class AnimatorController
                     throw new InvalidOperationException($"The states '{state.Name}' and '{other}' of '{Name}' share a hash; rename one.");
                 stateNames[state.NameHash] = state.Name;
                 if (state.SpeedParameter != null) state.speedParameterIndex = Resolve(state.SpeedParameter, AnimatorParameterType.Float, $"the speed of '{state.Name}'");
-                foreach (var t in state.transitions) ResolveConditions(t);
+                foreach (var t in state.transitionList) ResolveConditions(t);
                 if (state.Clip is { } clip)
                 {
                     if (!eventOffsets.TryGetValue(clip, out int offset))
@@ -111,7 +111,7 @@ public sealed class AnimatorController
                     state.eventOffset = offset;
                 }
             }
-            foreach (var t in layer.anyStateTransitions) ResolveConditions(t);
+            foreach (var t in layer.anyStateTransitionList) ResolveConditions(t);
         }
         allStates = [.. states];
         eventTable = [.. events];

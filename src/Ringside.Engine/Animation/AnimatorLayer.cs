@@ -9,7 +9,7 @@ public sealed class AnimatorLayer
     private readonly AnimatorController controller;
     private readonly List<AnimatorState> states = [];
     private AnimatorState? defaultState;
-    internal readonly List<AnimatorTransition> anyStateTransitions = [];
+    internal readonly List<AnimatorTransition> anyStateTransitionList = [];
     internal readonly Dictionary<int, int> stateByHash = [];
     internal bool[]? maskFlags;
     internal int[] maskBones = [];
@@ -46,7 +46,7 @@ public sealed class AnimatorLayer
         }
     }
 
-    public IReadOnlyList<AnimatorTransition> AnyStateTransitions => anyStateTransitions;
+    public IReadOnlyList<AnimatorTransition> AnyStateTransitions => anyStateTransitionList;
 
     /// <summary>Adds a state; <paramref name="clip"/> null makes an empty state.</summary>
     public AnimatorState AddState(string name, AnimationClip? clip)
@@ -68,7 +68,7 @@ public sealed class AnimatorLayer
         controller.ThrowIfFrozen();
         CheckOwnState(to);
         var t = new AnimatorTransition(controller, null, to);
-        anyStateTransitions.Add(t);
+        anyStateTransitionList.Add(t);
         return t;
     }
 

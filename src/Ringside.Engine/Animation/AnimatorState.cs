@@ -9,7 +9,7 @@ public sealed class AnimatorState
     private readonly AnimatorController controller;
     private float speed = 1f;
     private string? speedParameter;
-    internal readonly List<AnimatorTransition> transitions = [];
+    internal readonly List<AnimatorTransition> transitionList = [];
     internal readonly List<Func<StateBehaviour>> behaviourFactories = [];
     internal int speedParameterIndex = -1;
     internal int globalIndex;
@@ -58,7 +58,7 @@ public sealed class AnimatorState
         }
     }
 
-    public IReadOnlyList<AnimatorTransition> Transitions => transitions;
+    public IReadOnlyList<AnimatorTransition> Transitions => transitionList;
 
     /// <summary>A transition from this state, checked in the order added, after the layer's any-state transitions.</summary>
     public AnimatorTransition AddTransition(AnimatorState to)
@@ -66,7 +66,7 @@ public sealed class AnimatorState
         controller.ThrowIfFrozen();
         Layer.CheckOwnState(to);
         var t = new AnimatorTransition(controller, this, to);
-        transitions.Add(t);
+        transitionList.Add(t);
         return t;
     }
 

@@ -60,9 +60,9 @@ public sealed class CameraSystem : RuntimeModule
         renderers[i].rendererSlot = i;
         renderers.RemoveAt(last);
         r.rendererSlot = -1;
-        if (r.isVisible)
+        if (r.visibleNow)
         {
-            r.isVisible = false;
+            r.visibleNow = false;
         }
     }
 
@@ -80,6 +80,8 @@ public sealed class CameraSystem : RuntimeModule
 
     protected internal override void VisibilityPhase()
     {
+        // Nobody looks at a fast simulation: nothing becomes visible.
+        if (Runtime.Options.FastSimulation) return;
         var main = Main;
         if (main == null) return;
         var frustum = new ViewFrustum(main);
@@ -88,8 +90,8 @@ public sealed class CameraSystem : RuntimeModule
             var r = renderers[i];
             r.GetWorldBounds(out var center, out var extents);
             bool visible = frustum.Touches(center, extents);
-            if (visible == r.isVisible) continue;
-            r.isVisible = visible;
+            if (visible == r.visibleNow) continue;
+            r.visibleNow = visible;
             var comps = r.GameObject.Components;
             for (int k = 0; k < comps.Count; k++)
             {

@@ -16,7 +16,7 @@ public sealed class GameHost : IDisposable
     private readonly bool ownsDataDirectory;
 
     public GameHost(Action<Runtime> scene, int seed = 12345, string? dataDirectory = null, TextWriter? logConsole = null,
-        Action<Runtime>? beforeLoad = null)
+        Action<Runtime>? beforeLoad = null, bool fastSimulation = false)
     {
         ownsDataDirectory = dataDirectory == null;
         DataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "ringside-test-" + Guid.NewGuid().ToString("N"));
@@ -25,6 +25,7 @@ public sealed class GameHost : IDisposable
             DataDirectory = DataDirectory,
             Seed = seed,
             LogConsole = logConsole ?? TextWriter.Null,
+            FastSimulation = fastSimulation,
         });
         beforeLoad?.Invoke(Runtime);
         Runtime.LoadScene(scene);

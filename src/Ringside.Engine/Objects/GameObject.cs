@@ -8,8 +8,8 @@ public sealed class GameObject
 {
     private readonly List<Component> components = [];
     private int layer;
-    internal bool activeSelf = true;
-    internal bool activeInHierarchy;
+    internal bool selfActive = true;
+    internal bool hierarchyActive;
     internal bool destroyed;
     internal bool destroyQueued;
     internal bool pendingActivation;  // built inside a batch that has not been activated yet
@@ -48,8 +48,8 @@ public sealed class GameObject
     /// <summary>Kept alive (with its subtree) when the scene reloads. Only for root objects.</summary>
     public bool SurvivesReload { get; set; }
 
-    public bool ActiveSelf => activeSelf;
-    public bool ActiveInHierarchy => activeInHierarchy;
+    public bool ActiveSelf => selfActive;
+    public bool ActiveInHierarchy => hierarchyActive;
     public bool IsAlive => !destroyed;
 
     public static implicit operator bool(GameObject? o) => o != null && !o.destroyed;
@@ -58,8 +58,8 @@ public sealed class GameObject
 
     public void SetActive(bool value)
     {
-        if (activeSelf == value) return;
-        activeSelf = value;
+        if (selfActive == value) return;
+        selfActive = value;
         Runtime.RefreshActivation(this);
     }
 
@@ -108,7 +108,7 @@ public sealed class GameObject
     /// <summary>On this object or a descendant, depth first; inactive objects only on request.</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
-        if (!includeInactive && !activeSelf) return null;
+        if (!includeInactive && !selfActive) return null;
         var own = GetComponent<T>();
         if (own != null) return own;
         // Indexed: a foreach over the read-only list would box an enumerator at every node, every call.
@@ -116,7 +116,7 @@ public sealed class GameObject
         for (int i = 0; i < children.Count; i++)
         {
             var go = children[i].GameObject;
-            if (!includeInactive && !go.activeSelf) continue;
+            if (!includeInactive && !go.selfActive) continue;
             var found = go.GetComponentInChildren<T>(includeInactive);
             if (found != null) return found;
         }
@@ -132,7 +132,7 @@ public sealed class GameObject
 
     public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
     {
-        if (!includeInactive && !activeSelf) return;
+        if (!includeInactive && !selfActive) return;
         GetComponents(results);
         var children = Transform.Children;
         for (int i = 0; i < children.Count; i++)

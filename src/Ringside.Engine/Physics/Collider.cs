@@ -64,7 +64,7 @@ public abstract class Collider : Component
     /// <summary>A new size or centre: the shape is rebuilt in place, so overlaps already reported stay reported.</summary>
     private protected void ShapeChanged()
     {
-        if (shape != null) PhysicsWorld.Of(Runtime).RebuildShape(this);
+        if (shape != null) PhysicsWorld.RebuildShape(this);
     }
 
     protected internal override void OnEnable() => PhysicsWorld.Of(Runtime).AddCollider(this);

@@ -172,7 +172,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Rebuilds the shape in place (new size or scale), keeping the collider's lists and trigger state.</summary>
-    internal void RebuildShape(Collider c)
+    internal static void RebuildShape(Collider c)
     {
         JBody b = c.Body!;
         b.RemoveShape(c.shape!, MassInertiaUpdateMode.Preserve);
@@ -190,7 +190,7 @@ public sealed partial class PhysicsWorld
         return new ColliderShape(c, c.CreateInnerShape(scale), c.center * scale, orientation);
     }
 
-    private void OnLayerChanged(Collider c)
+    private static void OnLayerChanged(Collider c)
     {
         // Out of the tree and back: existing contacts end and touching bodies wake; the filter
         // then judges new pairs with the new layer. Trigger state stays, so no second enter.
@@ -211,7 +211,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Brings a body that just turned dynamic to its transform, if the transform moved since the last step.</summary>
-    internal void TeleportIfMoved(Rigidbody rb)
+    internal static void TeleportIfMoved(Rigidbody rb)
     {
         var t = rb.Transform;
         if (t.Version == rb.syncedVersion) return;
@@ -273,7 +273,7 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private void RebuildIfRescaled(Collider c)
+    private static void RebuildIfRescaled(Collider c)
     {
         var s = c.Transform.LossyScale;
         if (MathF.Abs(s.X) == c.builtScale.X && MathF.Abs(s.Y) == c.builtScale.Y && MathF.Abs(s.Z) == c.builtScale.Z) return;

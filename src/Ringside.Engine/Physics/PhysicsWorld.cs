@@ -10,7 +10,7 @@ namespace Ringside.Engine.Physics;
 /// kinematic bodies and static colliders follow their transforms, the simulation advances, dynamic
 /// bodies write their poses to their transforms; then trigger enters are delivered.
 /// </summary>
-public sealed partial class PhysicsWorld : RuntimeModule
+public sealed partial class PhysicsWorld : RuntimeModule, IDisposable
 {
     /// <summary>The layer that default casts and pointer picking skip.</summary>
     public const int IgnoreRaycastLayer = 2;
@@ -74,6 +74,9 @@ public sealed partial class PhysicsWorld : RuntimeModule
     }
 
     protected internal override void AfterPhysicsStep() => UpdateTriggers();
+
+    /// <summary>Frees the simulation's unmanaged pools; the runtime calls it when it is disposed.</summary>
+    public void Dispose() => world.Dispose();
 
     private static void CheckLayer(int layer)
     {

@@ -15,7 +15,6 @@ public struct RaycastHit
     public float distance;
 
     public readonly GameObject gameObject => collider.GameObject;
-    public readonly GameObject GameObject => collider.GameObject;
     public readonly Transform transform => collider.Transform;
     public readonly Rigidbody? rigidbody => collider.AttachedRigidbody;
 }

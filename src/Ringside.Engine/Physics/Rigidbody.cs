@@ -43,7 +43,7 @@ public sealed class Rigidbody : Component
             driven = false;
             if (value) return;
             var world = PhysicsWorld.Of(Runtime);
-            world.TeleportIfMoved(this);
+            PhysicsWorld.TeleportIfMoved(this);
             world.RestWorldJoints(this);
         }
     }

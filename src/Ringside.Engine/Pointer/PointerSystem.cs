@@ -51,7 +51,7 @@ public sealed class PointerSystem : RuntimeModule
         Ray ray = cam.ScreenPointToRay(screen);
         float range = cam.farClipPlane - cam.nearClipPlane;
         return physics.Cast(ray.Origin, ray.Direction, range, PhysicsWorld.DefaultRaycastLayers, hitTriggers: true, out var hit)
-            ? hit.GameObject
+            ? hit.gameObject
             : null;
     }
 

@@ -72,6 +72,8 @@ public sealed class ParticleEffect : Renderer
     /// <summary>Emits <paramref name="n"/> particles now, whether playing or not.</summary>
     public void Emit(int n)
     {
+        // Particles only serve the picture.
+        if (Runtime.Options.FastSimulation) return;
         var origin = Transform.Position;
         var up = Transform.Up;
         n = Math.Min(n, maxParticles - count);

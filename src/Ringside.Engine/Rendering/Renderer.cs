@@ -10,10 +10,10 @@ namespace Ringside.Engine.Rendering;
 public abstract class Renderer : Component
 {
     internal int rendererSlot = -1;
-    internal bool isVisible;
+    internal bool visibleNow;
 
     /// <summary>Seen by the main camera in the last visibility pass.</summary>
-    public bool IsVisible => isVisible;
+    public bool IsVisible => visibleNow;
 
     /// <summary>Axis-aligned world bounds: centre and half extents.</summary>
     public abstract void GetWorldBounds(out Vector3 center, out Vector3 extents);

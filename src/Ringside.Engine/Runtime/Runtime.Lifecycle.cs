@@ -119,10 +119,10 @@ public sealed partial class Runtime
     private void ActivateBatch(List<GameObject> batch)
     {
         foreach (var go in batch) go.pendingActivation = false;
-        foreach (var go in batch) go.activeInHierarchy = !go.destroyed && ComputeActiveInHierarchy(go);
+        foreach (var go in batch) go.hierarchyActive = !go.destroyed && ComputeActiveInHierarchy(go);
         foreach (var go in batch)
         {
-            if (go.destroyed || !go.activeInHierarchy) continue;
+            if (go.destroyed || !go.hierarchyActive) continue;
             ActivateComponents(go);
         }
     }
@@ -130,7 +130,7 @@ public sealed partial class Runtime
     private static bool ComputeActiveInHierarchy(GameObject go)
     {
         for (var t = go.Transform; t != null; t = t.Parent)
-            if (!t.GameObject.activeSelf || t.GameObject.pendingActivation) return false;
+            if (!t.GameObject.selfActive || t.GameObject.pendingActivation) return false;
         return true;
     }
 
@@ -138,23 +138,23 @@ public sealed partial class Runtime
     internal void RefreshActivation(GameObject go)
     {
         if (go.pendingActivation || go.destroyed) return;
-        bool parentActive = go.Transform.Parent == null || go.Transform.Parent.GameObject.activeInHierarchy;
+        bool parentActive = go.Transform.Parent == null || go.Transform.Parent.GameObject.hierarchyActive;
         Propagate(go, parentActive);
     }
 
     private void Propagate(GameObject go, bool parentActive)
     {
         if (go.pendingActivation || go.destroyed) return;
-        bool now = parentActive && go.activeSelf;
-        if (now != go.activeInHierarchy)
+        bool now = parentActive && go.selfActive;
+        if (now != go.hierarchyActive)
         {
-            go.activeInHierarchy = now;
+            go.hierarchyActive = now;
             if (now) ActivateComponents(go);
             else DeactivateComponents(go);
         }
         // Children can change this object's state from inside a callback; read it again.
         var children = go.Transform.Children;
-        for (int i = 0; i < children.Count; i++) Propagate(children[i].GameObject, go.activeInHierarchy);
+        for (int i = 0; i < children.Count; i++) Propagate(children[i].GameObject, go.hierarchyActive);
     }
 
     private void ActivateComponents(GameObject go)
@@ -162,14 +162,14 @@ public sealed partial class Runtime
         var comps = go.Components;
         for (int i = 0; i < comps.Count; i++)
         {
-            if (!go.activeInHierarchy || go.destroyed) return;
+            if (!go.hierarchyActive || go.destroyed) return;
             var c = comps[i];
             if (!c.awoken)
             {
                 c.awoken = true;
                 c.Awake();
             }
-            if (c.Enabled && !c.isLive && go.activeInHierarchy) Enable(c);
+            if (c.Enabled && !c.isLive && go.hierarchyActive) Enable(c);
         }
     }
 
@@ -187,16 +187,16 @@ public sealed partial class Runtime
     internal void ComponentAdded(Component c)
     {
         var go = c.GameObject;
-        if (go.pendingActivation || !go.activeInHierarchy) return;
+        if (go.pendingActivation || !go.hierarchyActive) return;
         c.awoken = true;
         c.Awake();
-        if (c.Enabled && !c.isLive && go.activeInHierarchy && !go.destroyed) Enable(c);
+        if (c.Enabled && !c.isLive && go.hierarchyActive && !go.destroyed) Enable(c);
     }
 
     internal void ComponentEnabledChanged(Component c)
     {
         var go = c.GameObject;
-        if (go.pendingActivation || go.destroyed || !go.activeInHierarchy) return;
+        if (go.pendingActivation || go.destroyed || !go.hierarchyActive) return;
         if (c.Enabled && !c.isLive) Enable(c);
         else if (!c.Enabled && c.isLive) Disable(c);
     }
@@ -254,7 +254,7 @@ public sealed partial class Runtime
         foreach (var go in scratchObjectsForDestroy)
         {
             if (go.destroyed) continue;
-            go.activeInHierarchy = false;
+            go.hierarchyActive = false;
             DeactivateComponents(go);
         }
         foreach (var go in scratchObjectsForDestroy)

@@ -20,12 +20,14 @@ public sealed partial class Runtime : IDisposable
         }
     }
 
-    /// <summary>Closes the files the runtime holds open (the store).</summary>
+    /// <summary>Closes the files the runtime holds open (the store) and frees what its modules hold.</summary>
     public void Dispose()
     {
         if (runtimeDisposed) return;
         runtimeDisposed = true;
         store?.Dispose();
         store = null;
+        foreach (var module in modules)
+            if (module is IDisposable disposable) disposable.Dispose();
     }
 }

@@ -94,7 +94,7 @@ public sealed partial class Runtime
     public GameObject? FindWithTag(string tag)
     {
         foreach (var go in registry)
-            if (go.Tag == tag && go.activeInHierarchy) return go;
+            if (go.Tag == tag && go.hierarchyActive) return go;
         return null;
     }
 
@@ -103,7 +103,7 @@ public sealed partial class Runtime
     {
         foreach (var go in registry)
         {
-            if (!go.activeInHierarchy) continue;
+            if (!go.hierarchyActive) continue;
             var c = go.GetComponent<T>();
             if (c != null) return c;
         }

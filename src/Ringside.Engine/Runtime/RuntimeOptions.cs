@@ -16,4 +16,10 @@ public sealed record RuntimeOptions
 
     /// <summary>The display's refresh rate in hertz as the host reports it; 60 where the display reports none.</summary>
     public int DisplayRefreshRate { get; init; } = 60;
+
+    /// <summary>
+    /// Headless simulation: the same rules, physics and animation events, without the work that only
+    /// serves the picture (visibility, poses of figures nobody sees, particles, world texts).
+    /// </summary>
+    public bool FastSimulation { get; init; }
 }

@@ -43,7 +43,15 @@ public sealed class SFXManager : Component
     /// <summary>The bell's running volume fade, kept so that the next bell can stop it.</summary>
     public Tween? tween;
 
-    protected override void Awake() => Instance = this;
+    // Which clip plays is the sound's own business: drawing it from the game's stream would let what
+    // the camera sees (only visible punches are heard) change how a fight ends.
+    private GameRandom soundRandom = null!;
+
+    protected override void Awake()
+    {
+        Instance = this;
+        soundRandom = new GameRandom(Runtime.Options.Seed);
+    }
 
     public void RandomSimplePunchSFX() => PlayRandom(punchSounds);
 
@@ -90,5 +98,5 @@ public sealed class SFXManager : Component
 
     // Any clip of the list can come up, the last one included.
     private void PlayRandom(List<AudioClip> clips) =>
-        mainAudioSource.PlayOneShot(clips[Runtime.Random.Range(0, clips.Count)]);
+        mainAudioSource.PlayOneShot(clips[soundRandom.Range(0, clips.Count)]);
 }

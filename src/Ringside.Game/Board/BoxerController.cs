@@ -296,7 +296,7 @@ public sealed class BoxerController : Component
 
     internal void Slide(Vector3 target, float seconds) => Transform.MovePosition(target, seconds);
 
-    private void AllCellsWhite()
+    private static void AllCellsWhite()
     {
         foreach (var cell in GridManager.Instance.activeGridList)
             cell.ChangeOutlineColor(GridElement.GridOutlineColor.WHITE);

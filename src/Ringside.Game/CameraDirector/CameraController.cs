@@ -108,6 +108,6 @@ public sealed class CameraController : Component
         Runtime.Tweens.To(() => camera.fieldOfView, v => camera.fieldOfView = v, fieldOfView, TweenSeconds).SetTarget(this);
 
     // A direction tweened component by component; each update looks along it with world up.
-    private Tween TurnTo(Vector3 direction) =>
+    private ValueTween<Vector3> TurnTo(Vector3 direction) =>
         Runtime.Tweens.To(() => Transform.Forward, v => Transform.LookAlong(v), direction, TweenSeconds).SetTarget(Transform);
 }

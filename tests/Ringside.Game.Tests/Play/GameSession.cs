@@ -20,7 +20,8 @@ namespace Ringside.Game.Tests.Play;
 /// </summary>
 internal sealed class GameSession : IDisposable
 {
-    public GameSession(string? dataDirectory = null, Action<Engine.Store.KeyValueStore>? seedStore = null, bool developerKeys = false)
+    public GameSession(string? dataDirectory = null, Action<Engine.Store.KeyValueStore>? seedStore = null, bool developerKeys = false,
+        bool fastSimulation = false)
     {
         // Channels are static: a scene of an earlier test that was never disabled may still listen.
         EventManager.ClearAll();
@@ -28,7 +29,7 @@ internal sealed class GameSession : IDisposable
         {
             if (developerKeys) DeveloperKeys.Enable(r);
             seedStore?.Invoke(r.Store);
-        });
+        }, fastSimulation: fastSimulation);
         Host.Step();
     }
 

@@ -3,7 +3,7 @@ using Ringside.Game.Services;
 
 namespace Ringside.Game.Tests.Services;
 
-public class ServiceSettingsTests : IDisposable
+public sealed class ServiceSettingsTests : IDisposable
 {
     private static readonly string GoodKey = string.Concat(Enumerable.Repeat("Ab3_", 21)) + "xY";
     private const string GoodToken = "a1b2c3d4e5f6";

@@ -1,0 +1,86 @@
+using System.Diagnostics;
+using Ringside.Engine.Hosting;
+using Ringside.Game.Enemies;
+
+namespace Ringside.Bench.Fights;
+
+/// <summary>
+/// Time and bytes of every frame of one fight, stepped at 1/60 s until it ends or a frame cap, with
+/// the frames where an enemy fell marked: the figures the benchmarks' means cannot show (the worst frame).
+/// </summary>
+internal sealed class FightRecord
+{
+    private readonly double[] milliseconds;
+    private readonly long[] bytes;
+    private readonly bool[] knockOut;
+
+    private FightRecord(int capacity)
+    {
+        milliseconds = new double[capacity];
+        bytes = new long[capacity];
+        knockOut = new bool[capacity];
+    }
+
+    public int Level { get; private init; }
+    public int Enemies { get; private init; }
+    public int Frames { get; private set; }
+    public bool Ended { get; private set; }
+
+    public static FightRecord Run(int level, int maxFrames, bool fast = false)
+    {
+        using var host = FightScene.Start(level, fast);
+        var record = new FightRecord(maxFrames) { Level = level, Enemies = EnemyManager.Instance.activeEnemiesOnLevel.Count };
+        record.Record(host, maxFrames);
+        return record;
+    }
+
+    private void Record(GameHost host, int maxFrames)
+    {
+        var enemies = EnemyManager.Instance.activeEnemiesOnLevel;
+        long frequency = Stopwatch.Frequency;
+        for (int i = 0; i < maxFrames && FightScene.InFight; i++)
+        {
+            int standing = enemies.Count;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            long start = Stopwatch.GetTimestamp();
+            host.Step();
+            long end = Stopwatch.GetTimestamp();
+            bytes[i] = GC.GetAllocatedBytesForCurrentThread() - before;
+            milliseconds[i] = (end - start) * 1000.0 / frequency;
+            knockOut[i] = enemies.Count < standing;
+            Frames = i + 1;
+        }
+        Ended = !FightScene.InFight;
+    }
+
+    /// <summary>Frame, milliseconds, bytes and knock-out flag, one line per frame.</summary>
+    public void WriteFrames(TextWriter to)
+    {
+        for (int i = 0; i < Frames; i++)
+            to.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{i} {milliseconds[i]:F3} {bytes[i]} {(knockOut[i] ? 1 : 0)}"));
+    }
+
+    public double MedianMs => Percentile(0.5, all: true);
+    public double P95Ms => Percentile(0.95, all: true);
+    public double WorstMs => Frames == 0 ? 0 : milliseconds.AsSpan(0, Frames).ToArray().Max();
+    public double MeanBytes => Frames == 0 ? 0 : bytes.AsSpan(0, Frames).ToArray().Average();
+    public long WorstBytes => Frames == 0 ? 0 : bytes.AsSpan(0, Frames).ToArray().Max();
+    /// <summary>Index of the first frame in which an enemy fell; -1 when none did.</summary>
+    public int FirstKnockOutFrame => Array.IndexOf(knockOut, true, 0, Frames);
+
+    public int KnockOutFrames => knockOut.AsSpan(0, Frames).Count(true);
+    public double KnockOutMedianMs => Percentile(0.5, all: false);
+
+    /// <summary>Simulated seconds per second of wall time.</summary>
+    public double TimesRealTime => Frames / 60.0 / (milliseconds.AsSpan(0, Frames).ToArray().Sum() / 1000.0);
+
+    private double Percentile(double p, bool all)
+    {
+        var picked = new List<double>(Frames);
+        for (int i = 0; i < Frames; i++)
+            if (all || knockOut[i]) picked.Add(milliseconds[i]);
+        if (picked.Count == 0) return 0;
+        picked.Sort();
+        return picked[Math.Min(picked.Count - 1, (int)(p * picked.Count))];
+    }
+}

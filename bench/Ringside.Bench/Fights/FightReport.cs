@@ -1,0 +1,46 @@
+using System.Globalization;
+
+namespace Ringside.Bench.Fights;
+
+/// <summary>
+/// <c>fights [--fast] [--frames N] [--repeat R] [--frames-file PREFIX] LEVEL...</c>: records whole fights and prints one line
+/// of frame figures per fight; repeated runs show how much the shared machine moves them.
+/// </summary>
+internal static class FightReport
+{
+    public static void Run(string[] args)
+    {
+        bool fast = false;
+        string? framesFile = null;
+        int frames = 3600, repeat = 1;
+        var levels = new List<int>();
+        for (int i = 0; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case "--fast": fast = true; break;
+                case "--frames": frames = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+                case "--frames-file": framesFile = args[++i]; break;
+                case "--repeat": repeat = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+                default: levels.Add(int.Parse(args[i], CultureInfo.InvariantCulture)); break;
+            }
+        }
+        // A short warm-up fight so the first recorded one does not pay for the JIT.
+        FightRecord.Run(1, 120, fast);
+        Console.WriteLine("level enemies frames ended median_ms p95_ms worst_ms ko_frames ko_median_ms bytes_per_frame worst_bytes x_real_time");
+        foreach (int level in levels)
+        {
+            for (int r = 0; r < repeat; r++)
+            {
+                var f = FightRecord.Run(level, frames, fast);
+                if (framesFile != null)
+                {
+                    using var file = File.CreateText(string.Create(CultureInfo.InvariantCulture, $"{framesFile}.{level}.{r}.txt"));
+                    f.WriteFrames(file);
+                }
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"{f.Level} {f.Enemies} {f.Frames} {f.Ended} {f.MedianMs:F3} {f.P95Ms:F3} {f.WorstMs:F2} {f.KnockOutFrames} {f.KnockOutMedianMs:F3} {f.MeanBytes:F0} {f.WorstBytes} {f.TimesRealTime:F1}"));
+            }
+        }
+    }
+}

@@ -1,0 +1,3 @@
+namespace Ringside.Balance;
+
+internal enum FightOutcome { Lost, Won, Frozen }

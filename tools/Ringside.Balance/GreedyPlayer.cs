@@ -142,7 +142,7 @@ internal sealed class GreedyPlayer(GameHost host)
         return false;
     }
 
-    private void CountBoard(int[] board)
+    private static void CountBoard(int[] board)
     {
         Array.Clear(board);
         foreach (var boxer in BoxerManager.Instance.activeBoxersOnLevel)

@@ -30,6 +30,9 @@ public sealed class SFXManager : Component
     public AudioClip buttonClick = null!;
     public AudioClip buttonClickFail = null!;
     public AudioClip purchaseSound = null!;
+    public AudioClip coinSound = null!;
+    public AudioClip fightLostSound = null!;
+    public AudioClip pickUpSound = null!;
 
     /// <summary>Plays every clip above as a one-shot; one-shots overlap.</summary>
     public AudioSource mainAudioSource = null!;
@@ -72,6 +75,13 @@ public sealed class SFXManager : Component
     public void ButtonFailed() => mainAudioSource.PlayOneShot(buttonClickFail);
 
     public void PurchaseSound() => mainAudioSource.PlayOneShot(purchaseSound);
+
+    /// <summary>Money paid out: a defeated enemy's purse or a burst bag.</summary>
+    public void CoinSound() => mainAudioSource.PlayOneShot(coinSound);
+
+    public void FightLostSting() => mainAudioSource.PlayOneShot(fightLostSound);
+
+    public void PickUpSound() => mainAudioSource.PlayOneShot(pickUpSound);
 
     /// <summary>Rings the bell loud, fades it down after a moment, and raises the crowd.</summary>
     public void PlayBell()

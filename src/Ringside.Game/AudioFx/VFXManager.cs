@@ -1,4 +1,6 @@
+using System.Numerics;
 using Ringside.Engine;
+using Ringside.Engine.Rendering;
 
 namespace Ringside.Game.AudioFx;
 
@@ -13,6 +15,9 @@ public sealed class VFXManager : Component
     /// <summary>The board's ground effects, set in the scene; entry i lies under the merge cell with list index i.</summary>
     public List<GameObject> mergeOnGroundVFX = [];
 
+    /// <summary>The burst that a merge sets off on the cell of the new boxer; set in the scene.</summary>
+    public ParticleEffect? mergeBurst;
+
     protected override void Awake() => Instance = this;
 
     /// <summary>Shows the effect under the cell with list index <paramref name="index"/> and hides the others.</summary>
@@ -24,6 +29,14 @@ public sealed class VFXManager : Component
             var fx = mergeOnGroundVFX[i];
             if (fx) fx.SetActive(i == index);
         }
+    }
+
+    /// <summary>Sets the merge burst off at a cell's stand point.</summary>
+    public void PlayMergeBurst(Vector3 position)
+    {
+        if (mergeBurst == null) return;
+        mergeBurst.Transform.Position = position;
+        mergeBurst.Play();
     }
 
     /// <summary>Hides every ground effect, in list order.</summary>

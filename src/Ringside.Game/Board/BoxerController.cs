@@ -34,6 +34,7 @@ public sealed class BoxerController : Component
     private const float SlideSeconds = 0.15f;
     private const float ReturnSeconds = 0.25f;
     private const float CellSearchDistance = 200f;
+    private const float PopStartScale = 0.55f, PopPeakScale = 1.25f, PopSeconds = 0.45f;
 
     private int gridLayer = 1 << 6;
     private RaycastHit hit;
@@ -103,6 +104,7 @@ public sealed class BoxerController : Component
         if (boneStimulator != null) boneStimulator.Enabled = true;
         controlNumber = 1;
         canClickBoxer = true;
+        SFXManager.Instance.PickUpSound();
         lastActiveGrid = activeGrid;
         detectedGrid = null;
         FirstRaycast();
@@ -280,8 +282,10 @@ public sealed class BoxerController : Component
         roster.Remove(this);
         target.gridState = GridElement.GridState.OPEN;
         target.myBoxer = null;
-        BoxerManager.Instance.InstantiateNewBoxer(target.gridIndex, boxerLevel + 1);
+        var merged = BoxerManager.Instance.InstantiateNewBoxer(target.gridIndex, boxerLevel + 1);
         step.Commit();
+        merged.PopIn();
+        VFXManager.Instance.PlayMergeBurst(target.characterPositionOnGrid.Transform.Position);
         EventManager.TutorialActions.MergeTutorialSetActive?.Invoke(false, 0f);
         GameObject.SetActive(false);
     }
@@ -292,6 +296,17 @@ public sealed class BoxerController : Component
         fightController.reachedFinishLine = true;
         fightController.canRun = false;
         animationController.Superpunch();
+    }
+
+    /// <summary>A merged boxer swells past its size and settles back: the model only, so its collider stays as it is.</summary>
+    public void PopIn()
+    {
+        // The spawn-jump holder, first child of the root, carries the model and nothing that collides.
+        var holder = Transform.GetChild(0);
+        holder.LocalScale = new Vector3(PopStartScale);
+        holder.ScaleTo(PopPeakScale, PopSeconds * 0.45f)
+            .SetTarget(holder)
+            .OnComplete(() => holder.ScaleTo(1f, PopSeconds * 0.55f).SetTarget(holder));
     }
 
     internal void Slide(Vector3 target, float seconds) => Transform.MovePosition(target, seconds);

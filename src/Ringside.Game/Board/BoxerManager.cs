@@ -99,7 +99,12 @@ public sealed class BoxerManager : Component
             return;
         }
         var cell = GridManager.Instance.GetEmptyGridElement();
-        if (cell == null) return;
+        if (cell == null)
+        {
+            SFXManager.Instance.ButtonFailed();
+            CanvasManager.Instance.BoardFullWarning();
+            return;
+        }
         SFXManager.Instance.PurchaseSound();
         // The price and the boxer are saved together, so a crash never takes the money without the boxer.
         using var step = GameStore.Transaction();

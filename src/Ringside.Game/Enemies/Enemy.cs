@@ -169,6 +169,7 @@ public sealed class Enemy : Component
         var roster = EnemyManager.Instance;
         enemyLevelText.GameObject.SetActive(false);
         money.Play();
+        SFXManager.Instance.CoinSound();
         MoneyManager.Money += roster.GetEnemySettings(enemyLevelIndex).Money;
         moneyText3D.SetActive(true);
         if (myGrid) myGrid!.GameObject.SetActive(false);

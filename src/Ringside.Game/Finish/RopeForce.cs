@@ -6,6 +6,7 @@ using Ringside.Engine.Input;
 using Ringside.Engine.Physics;
 using Ringside.Engine.Rendering;
 using Ringside.Engine.Sequences;
+using Ringside.Game.AudioFx;
 using Ringside.Game.Flow;
 
 namespace Ringside.Game.Finish;
@@ -51,6 +52,7 @@ public sealed class RopeForce : Component
         moneyHolder.GameObject.SetActive(true);
         confetti.Play();
         punchVFX.Play();
+        SFXManager.Instance.CoinSound();
         money3D.SetActive(true);
         front.SetActive(false);
         pop.SetActive(true);

@@ -1,4 +1,5 @@
 using Ringside.Engine;
+using Ringside.Engine.Sequences;
 using Ringside.Game.AudioFx;
 using Ringside.Game.Board;
 using Ringside.Game.CameraDirector;
@@ -16,6 +17,9 @@ public sealed class GameManager : Component
         COMBAT = 1,
         LEVEL_END = 2,
     }
+
+    /// <summary>How long a lost fight's banner holds the view before the camera returns to the board.</summary>
+    public const int LostBannerMs = 900;
 
     public static GameManager Instance { get; private set; } = null!;
 
@@ -45,11 +49,22 @@ public sealed class GameManager : Component
         Initialize.instance?.CustomEvent(BoxerManager.Instance.activeBoxersOnLevel.Count);
     }
 
+    /// <summary>A lost fight: the banner and the sting first, then, once they had their moment, the camera sweeps back.</summary>
     public void ReturnToMergeArea()
     {
-        _ = CameraController.Instance.ChangeCameraToMergeArea();
         gameState = GameStates.MERGE;
         EventManager.ResetComboCount?.Invoke();
+        SFXManager.Instance.FightLostSting();
+        CanvasManager.Instance.FightLostBanner();
+        _ = SweepBackAfterBanner();
+    }
+
+    private async GameTask SweepBackAfterBanner()
+    {
+        await Delay(LostBannerMs);
+        // A restart's reload outlives the delay; the reloaded scene has its own camera.
+        if (!IsAlive) return;
+        _ = CameraController.Instance.ChangeCameraToMergeArea();
     }
 
     public void ReturnToFinishLine()

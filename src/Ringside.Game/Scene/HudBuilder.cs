@@ -78,6 +78,12 @@ internal static class HudBuilder
         var warning = Panel(r, "Warning", warningAnchor.Transform, Center, Vector2.Zero, new Vector2(640, 116), Color.FromHex("#E8384F"), 58);
         Text(r, "Label", warning.Transform, "Not enough money!", 54, Color.White);
         var warningAnimator = warningAnchor.AddComponent(new WarningAnimator { warning = warning.GameObject });
+        // A buy on a full board answers in the same place and manner.
+        var fullAnchor = Rect(r, "BoardFull", t, BottomCenter, new Vector2(0, 420), new Vector2(760, 116));
+        var full = Panel(r, "Warning", fullAnchor.Transform, Center, Vector2.Zero, new Vector2(760, 116), Color.FromHex("#E8384F"), 58);
+        Text(r, "Label", full.Transform, "Board full — merge boxers!", 52, Color.White);
+        var fullAnimator = fullAnchor.AddComponent(new WarningAnimator { trigger = "BoardFull", warning = full.GameObject });
+        var fightLost = FightLostBanner(r, t);
 
         var panel = UnlockPanel(r, t);
 
@@ -88,12 +94,34 @@ internal static class HudBuilder
             fightButton = fight,
             restartButton = restart,
             notEnoughMoney = warningAnimator,
+            boardFull = fullAnimator,
+            fightLost = fightLost,
             boxerPanel = panel,
             moneyText = moneyText,
             moneyRefPos = coin.RectTransform,
             levelText = level,
             redMoneyObject = red,
             moneyRefRot = moneyRefRot,
+        });
+    }
+
+    // A ribbon across the middle with a big "KO!": it rises in, shakes, holds for the lost fight's pause and fades.
+    private static WarningAnimator FightLostBanner(Runtime r, Transform parent)
+    {
+        var anchor = Rect(r, "FightLost", parent, Center, new Vector2(0, 260), new Vector2(1080, 300));
+        var ribbon = Panel(r, "Banner", anchor.Transform, Center, Vector2.Zero, new Vector2(1080, 300), new Color(0.55f, 0.05f, 0.1f, 0.88f), 0);
+        var ko = Text(r, "Label", ribbon.Transform, Center, new Vector2(0, 20), new Vector2(1000, 240), "KO!", 220, Gold);
+        ko.outlineColor = Ink;
+        ko.outlineWidth = 10;
+        Text(r, "Hint", ribbon.Transform, Center, new Vector2(0, -110), new Vector2(1000, 70), "Merge stronger boxers and try again", 46, Color.White);
+        return anchor.AddComponent(new WarningAnimator
+        {
+            trigger = "FightLost",
+            warning = ribbon.GameObject,
+            riseDistance = 80f,
+            shakeDistance = 30f,
+            holdSeconds = GameManager.LostBannerMs / 1000f + 0.3f,
+            fadeSeconds = 0.4f,
         });
     }
 

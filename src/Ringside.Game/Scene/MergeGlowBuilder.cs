@@ -9,7 +9,7 @@ namespace Ringside.Game.Scene;
 
 /// <summary>
 /// One ground glow with rising sparkles under each merge cell, in list-index order, at the positions the grid layout gives
-/// the cells (the layout is the same at every level, so the glows never move).
+/// the cells (the layout is the same at every level, so the glows never move), and the burst a merge sets off.
 /// </summary>
 internal static class MergeGlowBuilder
 {
@@ -32,6 +32,9 @@ internal static class MergeGlowBuilder
                 glow.SetActive(false);
                 vfx.mergeOnGroundVFX.Add(glow);
             }
+        vfx.mergeBurst = Effects.Place(r, "MergeBurst", holder.Transform, boardPosition with { Y = 0.1f },
+            Effects.Burst(new Color(1f, 0.98f, 0.8f), new Color(1f, 0.72f, 0.2f, 0f), count: 48, size: 0.2f, endSize: 0.04f, speed: 5.5f,
+                lifetime: 0.65f, spread: 75f, gravity: 7f, playOnEnable: false, speedVariation: 0.6f, maxParticles: 96));
     }
 
     private static void AddSparkles(Runtime r, Transform parent)

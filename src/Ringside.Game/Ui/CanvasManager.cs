@@ -1,5 +1,7 @@
+using System.Collections;
 using System.Globalization;
 using Ringside.Engine;
+using Ringside.Engine.Sequences;
 using Ringside.Engine.Tweens;
 using Ringside.Engine.UI;
 using Ringside.Game.AudioFx;
@@ -14,6 +16,9 @@ namespace Ringside.Game.Ui;
 /// </summary>
 public sealed class CanvasManager : Component
 {
+    /// <summary>How long the new boxer's pop and the burst on its cell show before the unlock panel covers the board.</summary>
+    public const float MergeMomentSeconds = 0.6f;
+
     public static CanvasManager Instance { get; private set; } = null!;
 
     public UiButton addNewboxerButton = null!;
@@ -21,6 +26,8 @@ public sealed class CanvasManager : Component
     public UiButton fightButton = null!;
     public UiButton restartButton = null!;
     public WarningAnimator notEnoughMoney = null!;
+    public WarningAnimator boardFull = null!;
+    public WarningAnimator fightLost = null!;
     public BoxerUnlockPanel boxerPanel = null!;
     public UiText moneyText = null!;
     public RectTransform moneyRefPos = null!;
@@ -74,13 +81,25 @@ public sealed class CanvasManager : Component
         UpdateLevelText(LevelEditor.LevelCount);
     }
 
-    public void OpenBoxerPanel()
+    /// <summary>
+    /// Opens the panel once the merge that made the new boxer has been seen; a fight started in the
+    /// meantime closed the board, so the panel stays shut.
+    /// </summary>
+    public void OpenBoxerPanel() => StartSequence(OpenBoxerPanelAfterMerge());
+
+    private IEnumerator OpenBoxerPanelAfterMerge()
     {
+        yield return new WaitSeconds(MergeMomentSeconds);
+        if (GameManager.gameState != GameManager.GameStates.MERGE) yield break;
         SFXManager.Instance.NewBoxerUnlocked();
         boxerPanel.GameObject.SetActive(true);
     }
 
     public void NotEnoughMoneyWarning() => notEnoughMoney.SetTrigger("NoMoney");
+
+    public void BoardFullWarning() => boardFull.SetTrigger("BoardFull");
+
+    public void FightLostBanner() => fightLost.SetTrigger("FightLost");
 
     public void UpdateLevelText(int level) => levelText.text = "Level " + Digits(level);
 

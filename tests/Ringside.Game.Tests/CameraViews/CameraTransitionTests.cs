@@ -59,7 +59,7 @@ public class CameraTransitionTests
 
         game.Roster.activeBoxersOnLevel.Clear();
         game.Host.Step();
-        Assert.False(camera.cameraFollow);
+        Assert.InRange(SweepStartsAfter(game), GameManager.LostBannerMs / 1000f, GameManager.LostBannerMs / 1000f + 2f / 60f);
         int rebuiltAt = -1, buttonsAt = -1;
         for (int frame = 1; frame <= 40; frame++)
         {
@@ -72,7 +72,7 @@ public class CameraTransitionTests
             }
         }
         // 60 frames a second: the turn ends in the frame that completes half a second, counting the
-        // frame of the call; the delay resumes in the first frame after it.
+        // frame the sweep starts; the delay resumes in the first frame after it.
         Assert.Equal(29, rebuiltAt);
         Assert.Equal(30, buttonsAt);
         Assert.All(sent, b => Assert.False(b.IsAlive));
@@ -104,6 +104,7 @@ public class CameraTransitionTests
             calls.Clear();
             game.Roster.activeBoxersOnLevel.Clear();
             game.Host.Step();
+            SweepStartsAfter(game);
             game.Host.RunSeconds(0.45f);
             Assert.Empty(calls);
             game.Host.RunSeconds(0.1f);
@@ -182,6 +183,17 @@ public class CameraTransitionTests
         Assert.True(Shows(game.Hud.addNewboxerButton));
         Assert.DoesNotContain(output.Played, p => p.Clip == SFXManager.Instance.victorySound);
         Assert.Equal(0, game.Runtime.Store.GetInt(CameraController.BuyNewBoxerTutorialKey, 0));
+    }
+
+    /// <summary>
+    /// Steps through a lost fight's banner moment, in which the camera still follows the fight, up to the
+    /// frame the sweep back starts; returns how long that took.
+    /// </summary>
+    private static float SweepStartsAfter(GameSession game)
+    {
+        double from = game.Runtime.Time.UnscaledTime;
+        Assert.True(game.Host.RunUntil(() => !CameraController.Instance.cameraFollow, maxFrames: 120));
+        return (float)(game.Runtime.Time.UnscaledTime - from);
     }
 
     private static bool Shows(Engine.UI.UiButton button) => button.Transform.Parent!.GameObject.ActiveSelf;

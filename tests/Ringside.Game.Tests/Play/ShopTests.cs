@@ -82,8 +82,9 @@ public class ShopTests
         Assert.Equal(0, game.SavedBoard()["(0.00, 1.00)"]);
         Assert.Equal(400, game.Money);
 
-        // Full board: nothing happens, not even the warning.
+        // Full board: money and board stay; the board's own warning answers, not the money one.
         game.Press(game.Hud.addNewboxerButton);
+        Assert.True(game.Hud.boardFull.warning.ActiveSelf);
         game.Settle();
         Assert.Equal(400, game.Money);
         Assert.Equal(15, game.SavedBoard().Count);

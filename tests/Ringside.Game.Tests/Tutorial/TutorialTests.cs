@@ -146,12 +146,14 @@ public class TutorialTests
         game.Press(game.Hud.fightButton);
         Assert.Equal(GameManager.GameStates.MERGE, GameManager.gameState);
 
+        // The boxer taken out of the roster ran on while the lost fight's banner showed, and may have earned.
+        int money = game.Money;
         game.Press(tutorial.buyNewBoxerButton);
         Assert.False(tutorial.buyNewBoxerTutorial.ActiveSelf);
         Assert.True(HudShows(game.Hud.addNewboxerButton));
         Assert.Equal(1, game.Runtime.Store.GetInt(BoxerManager.MergeTutorialKey, 0));
         game.Settle();
-        Assert.Equal(50, game.Money);
+        Assert.Equal(money - MoneyManager.NewBoxerCost, game.Money);
         Assert.Equal(2, game.SavedBoard().Count);
         Assert.True(tutorial.mergeTutorial.ActiveSelf);
 
@@ -390,13 +392,17 @@ public class TutorialTests
         Assert.Equal(GameManager.GameStates.LEVEL_END, GameManager.gameState);
     }
 
-    /// <summary>Ends the running fight as a lost one: the roster runs empty with no boxer at the finish.</summary>
+    /// <summary>
+    /// Ends the running fight as a lost one: the roster runs empty with no boxer at the finish. Returns
+    /// in the frame the camera starts back to the board, when the lost-fight banner has had its moment.
+    /// </summary>
     private static void LoseFight(GameSession game)
     {
         BoxerManager.AtLeast1BoxerReachedFinish = false;
         game.Roster.activeBoxersOnLevel.Clear();
         game.Host.Step();
         Assert.Equal(GameManager.GameStates.MERGE, GameManager.gameState);
+        Assert.True(game.Host.RunUntil(() => !CameraController.Instance.cameraFollow, maxFrames: 120));
     }
 
     private static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = 1e-3f) =>

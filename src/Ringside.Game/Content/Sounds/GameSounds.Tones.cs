@@ -62,6 +62,37 @@ public static partial class GameSounds
         return clip.Finish("purchase", 0.75f, fadeOut: 0.05f);
     }
 
+    /// <summary>Money paid out: one quick, bright coin tick, light enough to repeat fast.</summary>
+    public static AudioClip Coin()
+    {
+        var clip = new ClipBuilder(0.16f);
+        Coin(clip, E6 * 1.5f, 0f, 0.16f, 0.035f);
+        return clip.Finish("coin", 0.7f, fadeOut: 0.02f);
+    }
+
+    /// <summary>A fight lost: three falling notes, the last one low and sagging.</summary>
+    public static AudioClip FightLost()
+    {
+        var clip = new ClipBuilder(1.3f);
+        Brass(clip, G5 * 0.5f, 0f, 0.25f, 0.8f);
+        Brass(clip, E5 * 0.5f, 0.18f, 0.25f, 0.8f);
+        Brass(clip, C5 * 0.5f * 0.94f, 0.36f, 0.6f, 1f);
+        return clip.Finish("fight-lost", 0.8f, fadeOut: 0.3f);
+    }
+
+    /// <summary>A boxer picked up: a soft, short tick, lower than the button's.</summary>
+    public static AudioClip PickUp()
+    {
+        var clip = new ClipBuilder(0.06f);
+        for (int i = 0; i < clip.Length; i++)
+        {
+            float t = i / (float)clip.Rate;
+            clip.Buffer[i] = MathF.Sin(TwoPi * 720f * t) * Strike(t, 0.001f, 0.012f)
+                + 0.3f * MathF.Sin(TwoPi * 1900f * t) * Strike(t, 0.0005f, 0.004f);
+        }
+        return clip.Finish("pick-up", 0.5f, fadeOut: 0.01f);
+    }
+
     /// <summary>A button pressed: a short, light tick.</summary>
     public static AudioClip ButtonClick()
     {

@@ -20,7 +20,7 @@ public static partial class GameSounds
     public static IReadOnlyList<AudioClip> All() =>
     [
         .. Punches(), .. BagHits(), Merge(), Victory(), GridChange(), KnockOut(), Unlock(),
-        ButtonClick(), ButtonFailed(), Purchase(), Bell(), Crowd(),
+        ButtonClick(), ButtonFailed(), Purchase(), Coin(), FightLost(), PickUp(), Bell(), Crowd(),
     ];
 
     private static float Decay(float t, float tau) => MathF.Exp(-t / tau);

@@ -22,6 +22,9 @@ public sealed class SoundBank
         ButtonClick = GameSounds.ButtonClick();
         ButtonFailed = GameSounds.ButtonFailed();
         Purchase = GameSounds.Purchase();
+        Coin = GameSounds.Coin();
+        FightLost = GameSounds.FightLost();
+        PickUp = GameSounds.PickUp();
         Bell = GameSounds.Bell();
         Crowd = GameSounds.Crowd();
     }
@@ -38,6 +41,9 @@ public sealed class SoundBank
     public AudioClip ButtonClick { get; }
     public AudioClip ButtonFailed { get; }
     public AudioClip Purchase { get; }
+    public AudioClip Coin { get; }
+    public AudioClip FightLost { get; }
+    public AudioClip PickUp { get; }
     public AudioClip Bell { get; }
     public AudioClip Crowd { get; }
 }

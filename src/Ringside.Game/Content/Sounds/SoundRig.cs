@@ -28,6 +28,9 @@ public static class SoundRig
         sfx.buttonClick = bank.ButtonClick;
         sfx.buttonClickFail = bank.ButtonFailed;
         sfx.purchaseSound = bank.Purchase;
+        sfx.coinSound = bank.Coin;
+        sfx.fightLostSound = bank.FightLost;
+        sfx.pickUpSound = bank.PickUp;
 
         sfx.mainAudioSource = root.AddComponent<AudioSource>();
 

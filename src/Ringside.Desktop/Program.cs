@@ -37,12 +37,17 @@ public static class Program
             Console.WriteLine(DesktopOptions.Usage);
             return 0;
         }
+        if (StartupCheck.FindProblem(options, out string dataDirectory) is { } problem)
+        {
+            Console.Error.WriteLine($"ringside: {problem}");
+            return 2;
+        }
         if (!DisplayCheck.CanOpenDisplay())
         {
             string display = Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } d ? $"'{d}'" : "(DISPLAY is not set)";
             Console.Error.WriteLine($"ringside: cannot open the display {display}; without a screen, run it under a virtual one: xvfb-run -a dotnet run --project src/Ringside.Desktop");
             return 2;
         }
-        return new DesktopHost(options).Run(SceneFor(options));
+        return new DesktopHost(options, dataDirectory).Run(SceneFor(options));
     }
 }

@@ -66,12 +66,13 @@ public sealed class OptionsTests
     public void Data_folder_follows_xdg_unless_given()
     {
         Assert.True(DesktopOptions.TryParse(["--data-dir", "rel/dir"], out var given, out _));
-        Assert.Equal(Path.GetFullPath("rel/dir"), given.ResolveDataDirectory());
+        Assert.Equal(Path.GetFullPath("rel/dir"), given.DataDirectory);
+        using var xdg = new TempFolder();
         string? old = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         try
         {
-            Environment.SetEnvironmentVariable("XDG_DATA_HOME", "/var/tmp/xdg");
-            Assert.Equal("/var/tmp/xdg/ringside", new DesktopOptions().ResolveDataDirectory());
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", xdg.Path);
+            Assert.Equal(xdg.File("ringside"), Engine.Store.DataFolder.Resolve(new DesktopOptions().DataDirectory));
         }
         finally
         {

@@ -11,8 +11,8 @@ namespace Ringside.Balance;
 
 /// <summary>
 /// Plays the real scene through the pointer, as a player without a plan would: close whatever panel
-/// or hint is open, merge equal boxers (highest level first), buy while money and a free cell allow,
-/// fight, and go on after a win.
+/// or hint is open, merge equal boxers (highest level first), buy while money and a free cell allow
+/// (or train, once the board is frozen), fight, and go on after a win.
 /// </summary>
 internal sealed class GreedyPlayer(GameHost host)
 {
@@ -44,7 +44,7 @@ internal sealed class GreedyPlayer(GameHost host)
             fights++;
         }
         var record = new LevelRecord(seed, level, fights, outcome == FightOutcome.Won, moneyBefore, MoneyManager.Money,
-            board, enemies, enemies - EnemyManager.Instance.activeEnemiesOnLevel.Count, host.Runtime.Time.Time - start);
+            board, BoxerTraining.Level, enemies, enemies - EnemyManager.Instance.activeEnemiesOnLevel.Count, host.Runtime.Time.Time - start);
         if (outcome == FightOutcome.Won) NextLevel();
         return record;
     }
@@ -64,7 +64,10 @@ internal sealed class GreedyPlayer(GameHost host)
                 continue;
             }
             if (TryMerge()) continue;
-            if (MoneyManager.Money >= MoneyManager.NewBoxerCost && GridManager.Instance.GetEmptyGridElement() != null)
+            // A frozen board sells training instead of a boxer.
+            bool frozen = BoxerTraining.IsBoardFrozen(GridManager.Instance);
+            int price = frozen ? BoxerTraining.NextCost : MoneyManager.NewBoxerCost;
+            if (MoneyManager.Money >= price && (frozen || GridManager.Instance.GetEmptyGridElement() != null))
             {
                 Press(Hud.addNewboxerButton);
                 Settle();

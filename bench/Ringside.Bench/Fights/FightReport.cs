@@ -32,7 +32,10 @@ internal static class FightReport
         {
             for (int r = 0; r < repeat; r++)
             {
+                int gcBefore = GC.CollectionCount(0);
+                long allBefore = GC.GetTotalAllocatedBytes(precise: true);
                 var f = FightRecord.Run(level, frames, fast);
+                Console.Error.WriteLine($"gc0 {GC.CollectionCount(0) - gcBefore} all-threads bytes {GC.GetTotalAllocatedBytes(precise: true) - allBefore}");
                 if (framesFile != null)
                 {
                     using var file = File.CreateText(string.Create(CultureInfo.InvariantCulture, $"{framesFile}.{level}.{r}.txt"));

@@ -27,8 +27,14 @@ internal sealed class DesktopHost
     private const float LongestFrame = 0.1f;
 
     private readonly DesktopOptions options;
+    private readonly string dataDirectory;
 
-    public DesktopHost(DesktopOptions options) => this.options = options;
+    /// <param name="dataDirectory">The data folder, resolved and checked before the window opens.</param>
+    public DesktopHost(DesktopOptions options, string dataDirectory)
+    {
+        this.options = options;
+        this.dataDirectory = dataDirectory;
+    }
 
     public int Run(Action<Runtime> scene)
     {

@@ -113,15 +113,4 @@ public sealed record DesktopOptions
         }
         return true;
     }
-
-    /// <summary>$XDG_DATA_HOME/ringside, else ~/.local/share/ringside, unless --data-dir was given.</summary>
-    public string ResolveDataDirectory()
-    {
-        if (DataDirectory != null) return DataDirectory;
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        var root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
-            ? xdg
-            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        return Path.Combine(root, "ringside");
-    }
 }

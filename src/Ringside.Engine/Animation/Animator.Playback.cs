@@ -64,6 +64,21 @@ public sealed partial class Animator
         }
         // The pose serves only the picture; time, transitions and events above run all the same.
         if (Runtime.Options.FastSimulation) return;
+        if (figure is { visibleNow: false })
+        {
+            poseBehind = true;
+            return;
+        }
+        EvaluatePose();
+        ApplyPose();
+        poseBehind = false;
+    }
+
+    /// <summary>Poses the bones now if a figure nobody saw held the pose back.</summary>
+    internal void CatchUpPose()
+    {
+        if (!poseBehind || controller == null || !bound) return;
+        poseBehind = false;
         EvaluatePose();
         ApplyPose();
     }

@@ -1,3 +1,5 @@
+using Ringside.Engine.Rendering;
+
 namespace Ringside.Engine.Animation;
 
 /// <summary>
@@ -16,6 +18,8 @@ public sealed partial class Animator : Component
     private StateBehaviour[]?[] behaviours = [];
     private int nextPlayId;
     internal int systemSlot = -1;
+    internal FigureBounds? figure;      // while enabled, an unseen figure holds the pose back
+    private bool poseBehind;
 
     /// <summary>A stable id for a state or parameter name (FNV-1a of its UTF-16 code units). Compute it once and keep it.</summary>
     public static int StringToHash(string name)
@@ -56,7 +60,12 @@ public sealed partial class Animator : Component
 
     protected internal override void OnEnable() => AnimationSystem.Of(Runtime).Register(this);
 
-    protected internal override void OnDisable() => AnimationSystem.Of(Runtime).Unregister(this);
+    protected internal override void OnDisable()
+    {
+        // Whoever takes the bones over (a ragdoll) starts from where the animation is.
+        CatchUpPose();
+        AnimationSystem.Of(Runtime).Unregister(this);
+    }
 
     private void StartController(AnimatorController c)
     {

@@ -54,8 +54,15 @@ public abstract partial class Component
 
     public void StopAllSequences() => Runtime.Sequences.StopAll(this);
 
-    /// <summary>An awaitable delay in milliseconds of unscaled game time, resumed inside the frame loop.</summary>
-    public DelayAwaitable Delay(int milliseconds) => Runtime.Delay(milliseconds);
+    /// <summary>
+    /// An awaitable delay in milliseconds of unscaled game time, resumed inside the frame loop; it never
+    /// resumes once this component's object was deactivated or destroyed.
+    /// </summary>
+    public DelayAwaitable Delay(int milliseconds)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(milliseconds);
+        return new DelayAwaitable(this, milliseconds);
+    }
 
     /// <summary>Created: the first time its object is active in the hierarchy, before OnEnable.</summary>
     protected internal virtual void Awake() { }

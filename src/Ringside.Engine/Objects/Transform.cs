@@ -106,6 +106,14 @@ public sealed class Transform
         Rotation = rotation;
     }
 
+    /// <summary>Puts back a local pose read earlier, bit for bit (the rotation is not normalised again).</summary>
+    internal void RestoreLocalPose(Vector3 position, Quaternion rotation)
+    {
+        localPosition = position;
+        localRotation = rotation;
+        MarkDirty();
+    }
+
     /// <summary>Re-parents this transform; by default the world pose is kept.</summary>
     public void SetParent(Transform? newParent, bool keepWorldPose = true)
     {

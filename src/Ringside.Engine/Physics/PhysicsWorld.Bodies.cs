@@ -47,6 +47,7 @@ public sealed partial class PhysicsWorld
         }
         rb.syncedVersion = t.Version;
         rb.driven = false;
+        rb.parked = false;
         rb.wasActive = true;
         rb.depth = Depth(t);
         int at = bodies.Count;
@@ -100,6 +101,7 @@ public sealed partial class PhysicsWorld
         c.shape = shape;
         if (rb != null)
         {
+            Unpark(rb);
             c.attached = rb;
             rb.colliders.Add(c);
             rb.body!.AddShape(shape, MassInertiaUpdateMode.Preserve);
@@ -228,6 +230,13 @@ public sealed partial class PhysicsWorld
             var rb = bodies[i];
             var t = rb.Transform;
             JBody b = rb.body!;
+            // Nothing to push or hold (an animated limb before it falls): left asleep where it is, and
+            // placed on its transform when it gains a collider or a joint or turns dynamic.
+            if (rb.isKinematic && rb.colliders.Count == 0 && rb.joints.Count == 0)
+            {
+                if (!rb.parked) Park(rb);
+                continue;
+            }
             if (t.Version == rb.syncedVersion)
             {
                 if (rb.driven)
@@ -271,6 +280,25 @@ public sealed partial class PhysicsWorld
             c.movedStep = stepIndex;
             RebuildIfRescaled(c);
         }
+    }
+
+    private static void Park(Rigidbody rb)
+    {
+        JBody b = rb.body!;
+        b.Velocity = JVector.Zero;
+        b.AngularVelocity = JVector.Zero;
+        b.SetActivationState(false);
+        rb.driven = false;
+        rb.parked = true;
+    }
+
+    /// <summary>A parked body comes back to its transform, awake, before it takes part again.</summary>
+    internal static void Unpark(Rigidbody rb)
+    {
+        if (!rb.parked || rb.body == null) return;
+        rb.parked = false;
+        TeleportIfMoved(rb);
+        rb.body.SetActivationState(true);
     }
 
     private static void RebuildIfRescaled(Collider c)

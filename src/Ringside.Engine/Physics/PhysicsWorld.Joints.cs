@@ -61,6 +61,9 @@ public sealed partial class PhysicsWorld
         else if (other.body == null) return false;
         else otherBody = other.body;
 
+        // The joint is made in the pose the transforms have: parked bodies come there first.
+        Unpark(own);
+        if (other != null) Unpark(other);
         var t = j.Transform;
         Vector3 anchor = t.TransformPoint(j.anchor);
         Vector3 axis = t.TransformDirection(j.axis);

@@ -13,6 +13,7 @@ public sealed partial class PhysicsWorld
     private int rayMask;
     private bool rayHitsTriggers;
     private Collider? rayIgnored;
+    private Func<Collider, bool>? rayAccepts;
 
     /// <summary>
     /// The nearest non-trigger collider on the masked layers that the ray meets within
@@ -27,9 +28,19 @@ public sealed partial class PhysicsWorld
     /// <paramref name="ignored"/>: a ray cast from inside the caster's own collider would otherwise
     /// always meet it at distance 0.
     /// </summary>
-    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, Collider? ignored, out RaycastHit hit)
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, Collider? ignored, out RaycastHit hit) =>
+        Raycast(origin, direction, maxDistance, layerMask, ignored, accepts: null, out hit);
+
+    /// <summary>
+    /// As <see cref="Raycast(Vector3, Vector3, float, int, Collider?, out RaycastHit)"/>, meeting only
+    /// colliders that <paramref name="accepts"/> approves: the nearest of those, even behind others.
+    /// Pass a delegate made once, so the cast stays allocation-free.
+    /// </summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, Collider? ignored,
+        Func<Collider, bool>? accepts, out RaycastHit hit)
     {
         rayIgnored = ignored;
+        rayAccepts = accepts;
         try
         {
             return Cast(origin, direction, maxDistance, layerMask, hitTriggers: false, out hit);
@@ -37,6 +48,7 @@ public sealed partial class PhysicsWorld
         finally
         {
             rayIgnored = null;
+            rayAccepts = null;
         }
     }
 
@@ -66,6 +78,7 @@ public sealed partial class PhysicsWorld
         var c = shape.Collider;
         if (c.isTrigger && !rayHitsTriggers) return false;
         if (ReferenceEquals(c, rayIgnored)) return false;
-        return (rayMask & (1 << c.GameObject.Layer)) != 0;
+        if ((rayMask & (1 << c.GameObject.Layer)) == 0) return false;
+        return rayAccepts == null || rayAccepts(c);
     }
 }

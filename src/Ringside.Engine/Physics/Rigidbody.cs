@@ -23,6 +23,7 @@ public sealed class Rigidbody : Component
     internal readonly List<Joint> joints = [];            // built joints that use this body
     internal int syncedVersion;
     internal bool driven;                                  // kinematic: moved during the last step
+    internal bool parked;                                  // kinematic with nothing to push: not following its transform
     internal bool wasActive;
     internal int depth;
     internal float angularDamping = 0.005f;               // share of spin lost per step; ragdoll limbs lose more
@@ -43,6 +44,7 @@ public sealed class Rigidbody : Component
             driven = false;
             if (value) return;
             var world = PhysicsWorld.Of(Runtime);
+            PhysicsWorld.Unpark(this);
             PhysicsWorld.TeleportIfMoved(this);
             world.RestWorldJoints(this);
         }

@@ -12,6 +12,9 @@ public sealed class MeshRenderer : Renderer
 
     private MaterialSlot material = new(DefaultMaterial);
     private PropertySet? overrides;
+    private int boundsVersion = -1;
+    private Mesh? boundsMesh;
+    private Vector3 boundsCenter, boundsExtents;
 
     public Mesh Mesh { get; set; } = Mesh.GetPrimitive(PrimitiveMesh.Cube);
 
@@ -82,7 +85,16 @@ public sealed class MeshRenderer : Renderer
 
     public override void GetWorldBounds(out Vector3 center, out Vector3 extents)
     {
-        BoundsTransform.Apply(Transform.LocalToWorld, Mesh.BoundsCenter, Mesh.BoundsExtents, out center, out extents);
+        // Kept while the pose stays: most of a scene does not move from frame to frame.
+        var t = Transform;
+        if (t.Version != boundsVersion || Mesh != boundsMesh)
+        {
+            BoundsTransform.Apply(t.LocalToWorld, Mesh.BoundsCenter, Mesh.BoundsExtents, out boundsCenter, out boundsExtents);
+            boundsVersion = t.Version;
+            boundsMesh = Mesh;
+        }
+        center = boundsCenter;
+        extents = boundsExtents;
         float inflate = ResolveInflate();
         if (inflate > 0) extents += new Vector3(inflate);
     }

@@ -9,8 +9,9 @@ namespace Ringside.Engine.Rendering;
 /// </summary>
 public abstract class Renderer : Component
 {
-    internal int rendererSlot = -1;
+    internal int rendererSlot = -1, looseSlot = -1;
     internal bool visibleNow;
+    internal FigureBounds? figure;
 
     /// <summary>Seen by the main camera in the last visibility pass.</summary>
     public bool IsVisible => visibleNow;

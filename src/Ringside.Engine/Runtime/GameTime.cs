@@ -31,6 +31,9 @@ public sealed class GameTime
 
     public bool InFixedStep { get; internal set; }
 
+    /// <summary>How far this frame's time lies between the last physics step and the next, 0 to 1: what drawing interpolates by.</summary>
+    public float FixedStepFraction { get; internal set; }
+
     /// <summary>Multiplies the passage of scaled time; 0 pauses physics, sequences' waits and tweens.</summary>
     public float TimeScale
     {

@@ -4,27 +4,38 @@ namespace Ringside.Engine;
 
 public sealed partial class Runtime
 {
-    private readonly List<(double due, long order, Action continuation)> delays = [];
+    private readonly List<PendingDelay> delays = [];
+    private readonly List<PendingDelay> dueList = [];
+    private readonly int mainThreadId = Environment.CurrentManagedThreadId;
     private long delayOrder;
 
-    /// <summary>An awaitable delay of <paramref name="milliseconds"/> of unscaled time, resumed inside the frame loop.</summary>
-    public DelayAwaitable Delay(int milliseconds)
-    {
-        ArgumentOutOfRangeException.ThrowIfNegative(milliseconds);
-        return new DelayAwaitable(this, milliseconds);
-    }
+    private readonly record struct PendingDelay(double Due, long Order, Component Owner, Action Continuation);
 
     /// <summary>Awaited delays not yet resumed.</summary>
     public int PendingDelays => delays.Count;
 
-    internal void ScheduleDelay(int milliseconds, Action continuation)
+    internal void ScheduleDelay(Component owner, int milliseconds, Action continuation)
     {
         if (Environment.CurrentManagedThreadId != mainThreadId)
             throw new InvalidOperationException("Awaited sequences must be scheduled from the runtime's thread.");
-        delays.Add((Time.UnscaledTime + milliseconds / 1000.0, delayOrder++, continuation));
+        // As a timed sequence would, a delay of an inactive owner never starts.
+        if (!OwnerRuns(owner))
+        {
+            Log.Warning($"A delay could not start on '{owner.Name}': the object is inactive.");
+            return;
+        }
+        delays.Add(new PendingDelay(Time.UnscaledTime + milliseconds / 1000.0, delayOrder++, owner, continuation));
     }
 
-    private readonly int mainThreadId = Environment.CurrentManagedThreadId;
+    private static bool OwnerRuns(Component owner) => owner.IsAlive && owner.GameObject.ActiveInHierarchy;
+
+    /// <summary>The owner was deactivated or destroyed: what it was waiting for never resumes.</summary>
+    private void DropDelays(Component owner)
+    {
+        if (delays.Count == 0) return;
+        for (int i = delays.Count - 1; i >= 0; i--)
+            if (delays[i].Owner == owner) delays.RemoveAt(i);
+    }
 
     private void RunAwaitedDelays()
     {
@@ -33,22 +44,24 @@ public sealed partial class Runtime
         // Resume in the order the delays fall due, then in the order they were made.
         for (int i = delays.Count - 1; i >= 0; i--)
         {
-            if (delays[i].due > now) continue;
+            if (delays[i].Due > now) continue;
             dueList.Add(delays[i]);
             delays.RemoveAt(i);
         }
         if (dueList.Count == 0) return;
-        dueList.Sort(static (a, b) => a.due != b.due ? a.due.CompareTo(b.due) : a.order.CompareTo(b.order));
+        dueList.Sort(static (a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Order.CompareTo(b.Order));
         // Continuations schedule into delays, never into dueList: the frame loop does not re-enter here.
         try
         {
-            foreach (var d in dueList) d.continuation();
+            for (int i = 0; i < dueList.Count; i++)
+            {
+                // An earlier continuation of this frame may have deactivated or destroyed a later one's owner.
+                if (OwnerRuns(dueList[i].Owner)) dueList[i].Continuation();
+            }
         }
         finally
         {
             dueList.Clear();
         }
     }
-
-    private readonly List<(double due, long order, Action continuation)> dueList = [];
 }

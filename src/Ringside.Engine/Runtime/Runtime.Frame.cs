@@ -10,6 +10,7 @@ public sealed partial class Runtime
     private readonly Action<Component> callFixedUpdate = c => c.FixedUpdate();
     private readonly Action<Component> callLateUpdate = c => c.LateUpdate();
     private double physicsAccumulator;
+    private bool physicsDropLogged;
     private bool inFrame;
 
     /// <summary>True between <see cref="RunFrame"/> and <see cref="EndFrame"/>.</summary>
@@ -18,7 +19,7 @@ public sealed partial class Runtime
     /// <summary>
     /// Runs one frame up to drawing, in this order: input snapshot, pending Starts, physics steps
     /// (FixedUpdate, simulation, trigger enters, physics-step waits), pointer events, Update, timed
-    /// sequences, awaited sequences, tweens, animation, LateUpdate and late tweens, visibility.
+    /// sequences, awaited sequences, tweens, animation, LateUpdate and late tweens, draw poses, visibility.
     /// The host draws, then calls <see cref="EndFrame"/>.
     /// </summary>
     public void RunFrame(float unscaledDeltaSeconds)
@@ -26,6 +27,7 @@ public sealed partial class Runtime
         if (inFrame) throw new InvalidOperationException("EndFrame was not called after the previous RunFrame.");
         if (!(unscaledDeltaSeconds >= 0f) || float.IsInfinity(unscaledDeltaSeconds))
             throw new ArgumentOutOfRangeException(nameof(unscaledDeltaSeconds), unscaledDeltaSeconds, "A frame lasts a finite, non-negative time.");
+        if (modulesJoinedInFrame > 0) PlaceModulesJoinedInFrame();
         inFrame = true;
 
         Input.Latch();
@@ -48,13 +50,16 @@ public sealed partial class Runtime
         for (int i = 0; i < modules.Count; i++) modules[i].AnimationPhase(dt);
         lateList.ForEach(callLateUpdate);
         for (int i = 0; i < modules.Count; i++) modules[i].LatePhase(dt);
+        for (int i = 0; i < modules.Count; i++) modules[i].DrawPosePhase();
         for (int i = 0; i < modules.Count; i++) modules[i].VisibilityPhase();
     }
 
-    /// <summary>After drawing: end-of-frame waits, then deferred destroys, then a requested reload.</summary>
+    /// <summary>After drawing: the game's poses back, end-of-frame waits, then deferred destroys, then a requested reload.</summary>
     public void EndFrame()
     {
         if (!inFrame) throw new InvalidOperationException("RunFrame was not called.");
+        if (!frameWasPaused)
+            for (int i = 0; i < modules.Count; i++) modules[i].AfterDraw();
         // A paused frame moved nothing, so nothing waits for its end.
         if (!frameWasPaused) Sequences.RunEndOfFrameWaits();
         RunDestroys();
@@ -83,6 +88,7 @@ public sealed partial class Runtime
         {
             if (steps == MaxPhysicsStepsPerFrame)
             {
+                LogPhysicsDrop(physicsAccumulator);
                 physicsAccumulator = 0;
                 break;
             }
@@ -91,11 +97,13 @@ public sealed partial class Runtime
             Time.InFixedStep = true;
             try
             {
+                for (int i = 0; i < modules.Count; i++) modules[i].BeforePhysicsStep();
                 fixedList.ForEach(callFixedUpdate);
                 for (int i = 0; i < modules.Count; i++) modules[i].PhysicsStep(GameTime.FixedDeltaTime);
                 Time.FixedTime += GameTime.FixedDeltaTime;
                 for (int i = 0; i < modules.Count; i++) modules[i].AfterPhysicsStep();
                 Sequences.RunPhysicsStepWaits();
+                for (int i = 0; i < modules.Count; i++) modules[i].PhysicsStepEnded();
             }
             finally
             {
@@ -103,5 +111,15 @@ public sealed partial class Runtime
             }
         }
         if (physicsAccumulator < 0) physicsAccumulator = 0;
+        Time.FixedStepFraction = (float)Math.Min(physicsAccumulator / GameTime.FixedDeltaTime, 1.0);
+    }
+
+    // Once per runtime: a slow machine would drop time every frame, and one line already says why the game runs slow.
+    private void LogPhysicsDrop(double droppedSeconds)
+    {
+        if (physicsDropLogged) return;
+        physicsDropLogged = true;
+        Log.Warning(FormattableString.Invariant(
+            $"A frame needed more than {MaxPhysicsStepsPerFrame} physics steps; {droppedSeconds:0.###} s of physics time was dropped, and later drops are not logged."));
     }
 }

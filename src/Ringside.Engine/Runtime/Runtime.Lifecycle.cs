@@ -180,6 +180,7 @@ public sealed partial class Runtime
         {
             var c = comps[i];
             Sequences.StopAll(c);
+            DropDelays(c);
             if (c.isLive) Disable(c);
         }
     }

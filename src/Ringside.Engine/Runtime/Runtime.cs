@@ -55,11 +55,27 @@ public sealed partial class Runtime
 
     public IReadOnlyList<RuntimeModule> Modules => modules;
 
+    /// <summary>
+    /// Adds a module; it takes its place of <see cref="ModuleOrder"/> at once between frames, and at
+    /// the next frame's start if it joins inside a frame (the loops of this frame may be walking the list).
+    /// </summary>
     public T AddModule<T>(T module) where T : RuntimeModule
     {
         if (module.Runtime != this) throw new ArgumentException("The module belongs to another runtime.", nameof(module));
         modules.Add(module);
+        if (inFrame) modulesJoinedInFrame++;
+        else ModuleOrder.Place(modules, modules.Count - 1);
         return module;
+    }
+
+    private int modulesJoinedInFrame;
+
+    private void PlaceModulesJoinedInFrame()
+    {
+        // The last ones joined are at the end, in the order they joined: place them in that order.
+        int start = modules.Count - modulesJoinedInFrame;
+        modulesJoinedInFrame = 0;
+        for (int i = start; i < modules.Count; i++) ModuleOrder.Place(modules, i);
     }
 
     public T? GetModule<T>() where T : RuntimeModule

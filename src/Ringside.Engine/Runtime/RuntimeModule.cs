@@ -2,7 +2,8 @@ namespace Ringside.Engine;
 
 /// <summary>
 /// A subsystem plugged into the frame loop (physics, pointer, tweens, animation, visibility).
-/// Each override runs in its slot of <see cref="Runtime.RunFrame"/>; modules run in the order they were added.
+/// Each override runs in its slot of <see cref="Runtime.RunFrame"/>; within a slot, modules run in the
+/// order <see cref="ModuleOrder"/> declares.
 /// </summary>
 public abstract class RuntimeModule
 {
@@ -10,11 +11,17 @@ public abstract class RuntimeModule
 
     public Runtime Runtime { get; }
 
+    /// <summary>Physics slot, first in a step, before its FixedUpdates.</summary>
+    protected internal virtual void BeforePhysicsStep() { }
+
     /// <summary>Physics slot, after every FixedUpdate of one step: advance the simulation by <paramref name="dt"/>.</summary>
     protected internal virtual void PhysicsStep(float dt) { }
 
     /// <summary>Physics slot, after the simulation step: report trigger enters.</summary>
     protected internal virtual void AfterPhysicsStep() { }
+
+    /// <summary>Physics slot, last in a step, after the physics-step waits.</summary>
+    protected internal virtual void PhysicsStepEnded() { }
 
     /// <summary>Pointer slot, before Update: deliver pointer events to colliders.</summary>
     protected internal virtual void PointerPhase() { }
@@ -27,6 +34,12 @@ public abstract class RuntimeModule
 
     /// <summary>Late slot, after every LateUpdate.</summary>
     protected internal virtual void LatePhase(float dt) { }
+
+    /// <summary>Draw-pose slot, after the late slot: poses that only drawing sees are put in place.</summary>
+    protected internal virtual void DrawPosePhase() { }
+
+    /// <summary>First in <see cref="Runtime.EndFrame"/>, after drawing: the poses of the game are put back.</summary>
+    protected internal virtual void AfterDraw() { }
 
     /// <summary>Visibility slot, last before drawing.</summary>
     protected internal virtual void VisibilityPhase() { }

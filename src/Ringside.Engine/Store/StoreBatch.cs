@@ -41,4 +41,13 @@ public sealed class StoreBatch
     }
 
     public void Clear() => entries.Clear();
+
+    // Changes written together keep only the last one per key: held back by a full disk, the batch
+    // stays as small as the set of keys.
+    internal void Keep(Entry change)
+    {
+        for (int i = entries.Count - 1; i >= 0; i--)
+            if (entries[i].Key == change.Key) entries.RemoveAt(i);
+        entries.Add(change);
+    }
 }

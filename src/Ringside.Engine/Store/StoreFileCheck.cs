@@ -5,15 +5,39 @@ namespace Ringside.Engine.Store;
 /// <summary>Decides whether an existing <c>progress.db</c> is a readable store of ours, without changing it.</summary>
 internal static class StoreFileCheck
 {
+    private const int SqliteBusy = 5;
     private const int SqliteReadOnly = 8;
+    private const int SqliteIoError = 10;
+    private const int SqliteFull = 13;
+    private const int SqliteCannotOpen = 14;
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
 
     /// <summary>Errors that say the bytes themselves are bad, as opposed to locks, permissions or disks.</summary>
     public static bool MeansDamaged(SqliteException e) => (e.SqliteErrorCode & 0xFF) is SqliteCorrupt or SqliteNotADatabase;
 
+    /// <summary>A full disk or a failing write: the file is fine, the change may be written later.</summary>
+    public static bool MeansDiskTrouble(SqliteException e) => (e.SqliteErrorCode & 0xFF) is SqliteFull or SqliteIoError;
+
     /// <summary>Locked by another process, no permission, a disk error: the file may be fine, so it is left alone.</summary>
-    public static IOException CannotOpen(string path, SqliteException e) => new($"The save file {path} cannot be opened: {e.Message}", e);
+    public static IOException CannotOpen(string path, SqliteException e) => new($"The save file {path} cannot be opened: {Cause(e)}.", e);
+
+    public static IOException CannotWrite(string path, SqliteException e) => new($"The save file {path} cannot be written: {Cause(e)}.", e);
+
+    /// <summary>What a player can act on, then SQLite's own words.</summary>
+    public static string Cause(SqliteException e)
+    {
+        string plain = (e.SqliteErrorCode & 0xFF) switch
+        {
+            SqliteBusy => "another program holds it locked",
+            SqliteReadOnly => "it or its folder is read-only",
+            SqliteIoError => "the disk reported an error",
+            SqliteFull => "the disk is full",
+            SqliteCannotOpen => "it or its folder cannot be opened for writing",
+            _ => "SQLite refused it",
+        };
+        return $"{plain} ({e.Message.ReplaceLineEndings(" ").TrimEnd('.', ' ')})";
+    }
 
     public static SqliteConnection Connect(string path, SqliteOpenMode mode) => new(new SqliteConnectionStringBuilder
     {
@@ -38,7 +62,15 @@ internal static class StoreFileCheck
         catch (SqliteException e) when ((e.SqliteErrorCode & 0xFF) == SqliteReadOnly)
         {
             // A rollback journal left by a crash: only a writer may replay it, and replaying is the recovery.
-            return FindProblem(path, SqliteOpenMode.ReadWrite);
+            try
+            {
+                return FindProblem(path, SqliteOpenMode.ReadWrite);
+            }
+            catch (SqliteException again) when ((again.SqliteErrorCode & 0xFF) == SqliteReadOnly)
+            {
+                // Nobody may write here (a read-only file or folder): the file may be fine, so it is left alone.
+                throw CannotOpen(path, again);
+            }
         }
     }
 

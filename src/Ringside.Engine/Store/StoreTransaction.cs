@@ -3,7 +3,7 @@ namespace Ringside.Engine.Store;
 /// <summary>
 /// One step of the game written whole or not at all. While it is open, the store's sets and deletes
 /// collect in one <see cref="StoreBatch"/> (its reads see them); <see cref="Commit"/> writes the batch
-/// in one SQLite transaction, durable when it returns. Disposed without a commit, the batch is
+/// in one SQLite transaction, as durable as a single set. Disposed without a commit, the batch is
 /// dropped. A transaction begun inside another joins it: the outermost commit writes everything.
 /// </summary>
 public sealed class StoreTransaction : IDisposable

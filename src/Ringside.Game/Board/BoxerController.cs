@@ -60,6 +60,7 @@ public sealed class BoxerController : Component
     private bool replace;
     private BoneJiggle? boneStimulator;
     private SequenceHandle? stopBonesCoroutine;
+    private Tween? slide;
     public WorldText? levelText;
     public BoxerSettings boxerSettings = null!;
     private BoxersFightController fightController = null!;
@@ -263,7 +264,8 @@ public sealed class BoxerController : Component
     {
         Slide(_startPos, ReturnSeconds);
         yield return new WaitSeconds(ReturnSeconds);
-        activeGrid = lastActiveGrid!;
+        // activeGrid is left alone: the boxer never left its cell, unless a boxer dropped on it
+        // meanwhile swapped it to another cell, and that cell is where it now belongs.
         stopBonesCoroutine = StartSequence(StopBonesSimulate());
         canClickBoxer = false;
     }
@@ -293,6 +295,8 @@ public sealed class BoxerController : Component
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.GameObject.CompareTag(FinishLineTag)) return;
+        // Only a boxer running in a fight finishes; one held over the line on the board does not.
+        if (GameManager.gameState != GameManager.GameStates.COMBAT || !rayBlock) return;
         fightController.reachedFinishLine = true;
         fightController.canRun = false;
         animationController.Superpunch();
@@ -309,7 +313,12 @@ public sealed class BoxerController : Component
             .OnComplete(() => holder.ScaleTo(1f, PopSeconds * 0.55f).SetTarget(holder));
     }
 
-    internal void Slide(Vector3 target, float seconds) => Transform.MovePosition(target, seconds);
+    // A new slide replaces the one under way, so a swap during the slide home ends on the new cell.
+    internal void Slide(Vector3 target, float seconds)
+    {
+        slide?.Kill();
+        slide = Transform.MovePosition(target, seconds);
+    }
 
     private static void AllCellsWhite()
     {

@@ -90,12 +90,18 @@ public sealed class BoxerManager : Component
         EventManager.TutorialActions.BuyNewBoxerTutorialSetActive?.Invoke(false);
         if (GameStore.Get(MergeTutorialKey, 0) == 0)
             EventManager.TutorialActions.MergeTutorialSetActive?.Invoke(true, 0.5f);
-        int cost = MoneyManager.NewBoxerCost;
+        bool train = BoxerTraining.IsBoardFrozen(GridManager.Instance);
+        int cost = train ? BoxerTraining.NextCost : MoneyManager.NewBoxerCost;
         int money = MoneyManager.Money;
         if (money < cost)
         {
             SFXManager.Instance.ButtonFailed();
             CanvasManager.Instance.NotEnoughMoneyWarning();
+            return;
+        }
+        if (train)
+        {
+            Train(money - cost);
             return;
         }
         var cell = GridManager.Instance.GetEmptyGridElement();
@@ -111,6 +117,19 @@ public sealed class BoxerManager : Component
         MoneyManager.Money = money - cost;
         InstantiateNewBoxer(cell.gridIndex, BoxerController.BoxerLevel.LEVEL1);
         step.Commit();
+    }
+
+    private void Train(int moneyLeft)
+    {
+        SFXManager.Instance.PurchaseSound();
+        using (var step = GameStore.Transaction())
+        {
+            MoneyManager.Money = moneyLeft;
+            BoxerTraining.Level++;
+            step.Commit();
+        }
+        foreach (var boxer in activeBoxersOnLevel)
+            if (boxer.IsAlive && boxer.GameObject.ActiveInHierarchy) boxer.GetComponent<Combat.BoxersFightController>()!.ApplyStats();
     }
 
     public void DestroyActiveBoxers()

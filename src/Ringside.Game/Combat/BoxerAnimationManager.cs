@@ -129,6 +129,7 @@ public sealed class BoxerAnimationManager : Component
         if (deadFX != null) deadFX.SetActive(true);
         StartSequence(DeleteBoxerFromList());
         boxerFightController.permanentDead = true;
+        CameraController.Instance.ShakeFor(GameObject, CameraController.KnockOutShake);
     }
 
     public IEnumerator DeleteBoxerFromList()

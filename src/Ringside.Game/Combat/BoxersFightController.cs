@@ -5,6 +5,7 @@ using Ringside.Engine.Physics;
 using Ringside.Engine.Sequences;
 using Ringside.Engine.Tweens;
 using Ringside.Game.Board;
+using Ringside.Game.CameraDirector;
 using Ringside.Game.Enemies;
 using Ringside.Game.Flow;
 using Ringside.Game.Ui;
@@ -62,6 +63,7 @@ public sealed class BoxersFightController : Component
 
     private PhysicsWorld physics = null!;
     private Collider? ownCollider;
+    private Func<Collider, bool> isAhead = null!;
 
     protected override void Awake()
     {
@@ -71,13 +73,20 @@ public sealed class BoxersFightController : Component
         physics = PhysicsWorld.Of(Runtime);
         // The boxer ray starts inside the boxer's own body, which it must not take for a boxer ahead.
         ownCollider = GetComponent<Collider>();
+        // Bunched boxers start their rays inside each other's bodies; only one truly ahead counts as
+        // in front, so who follows whom runs one way down the column and no two wait on each other.
+        isAhead = c => c.Transform.Position.Z > Transform.Position.Z;
     }
 
-    protected override void Start()
+    protected override void Start() => ApplyStats();
+
+    /// <summary>The level's stats, raised by the training bought so far; again after each training.</summary>
+    public void ApplyStats()
     {
         var settings = boxerController.boxerSettings;
-        health = settings.health;
-        damage = settings.damage;
+        float factor = BoxerTraining.Factor;
+        health = settings.health * factor;
+        damage = settings.damage * factor;
         raycastDistForRunPunch = settings.raycastDist;
     }
 
@@ -107,7 +116,7 @@ public sealed class BoxersFightController : Component
     private bool FightStep()
     {
         // Boxer ahead: follow at its speed.
-        if (physics.Raycast(Transform.Position, Transform.Forward, BoxerRayDistance, boxerLayer, ownCollider, out hit))
+        if (physics.Raycast(Transform.Position, Transform.Forward, BoxerRayDistance, boxerLayer, ownCollider, isAhead, out hit))
         {
             boxerInFrontOfMe = hit.gameObject.GetComponent<BoxersFightController>();
             movementSpeed = boxerInFrontOfMe!.movementSpeed;
@@ -171,7 +180,11 @@ public sealed class BoxersFightController : Component
             boxerInFrontOfMe = null;
             var enemy = EnemyHit();
             activeEnemy = enemy;
-            if (enemy.health - damage <= 0) enemy.DieFast(leftOrRightPunch % 2);
+            if (enemy.health - damage <= 0 && !enemy.dead && !enemy.IsFalling)
+            {
+                enemy.DieFast(leftOrRightPunch % 2);
+                CameraController.Instance.ShakeFor(GameObject, CameraController.OneBlowShake);
+            }
         }
 
         // Run punch: swing at such an enemy a little earlier, so the knock-out reads as a punch.

@@ -19,6 +19,9 @@ public sealed class Enemy : Component
 {
     private const string RandomParameter = "Random";
     private const float FadeSeconds = 0.15f;
+    private const float RemoveAfterFallSeconds = 4f;
+    /// <summary>The last part of the fallen enemy's stay, spent sinking into the floor, so it never vanishes in one frame.</summary>
+    public const float SinkSeconds = 0.4f;
     private static readonly string[] VictoryStates = ["Victory1", "Victory2", "Victory3"];
 
     public MeshRenderer? _renderer;
@@ -188,7 +191,9 @@ public sealed class Enemy : Component
         enemyPuppet.StopRecoil();
         RagdollController.ActivateRagdoll(value, isOneShot, leftRight);
 
-        yield return new WaitSeconds(4f);
+        yield return new WaitSeconds(RemoveAfterFallSeconds - SinkSeconds);
+        RagdollController.Sink(SinkSeconds);
+        yield return new WaitSeconds(SinkSeconds);
         Runtime.Destroy(GameObject);
     }
 

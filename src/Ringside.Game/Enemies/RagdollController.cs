@@ -1,6 +1,8 @@
+using System.Collections;
 using System.Numerics;
 using Ringside.Engine;
 using Ringside.Engine.Physics;
+using Ringside.Engine.Rendering;
 
 namespace Ringside.Game.Enemies;
 
@@ -52,6 +54,11 @@ public sealed class RagdollController : Component
     {
         ragdollActive = true;
         mainCollider.Enabled = false;
+        // The limbs fly out of the standing figure's box: from now on each is seen on its own.
+        var figure = GetComponentInParent<FigureBounds>();
+        if (figure != null) figure.Enabled = false;
+        // A thrown body only shows the fall; nothing the fight decides touches it.
+        if (Runtime.Options.FastSimulation) return;
         foreach (var c in colliderList) c.Enabled = true;
         foreach (var j in joints) j.Enabled = true;
         var random = Runtime.Random;
@@ -79,6 +86,44 @@ public sealed class RagdollController : Component
                 push = new Vector3(0f, 8f, random.Range(20, 24));
             }
             rb.AddForce(push, ForceMode.VelocityChange);
+        }
+    }
+
+    /// <summary>How far below its lowest limb a fallen body's highest limb ends up when it has sunk.</summary>
+    public const float SinkClearance = 1.5f;
+
+    /// <summary>True once the fallen body has begun to sink into the floor.</summary>
+    public bool IsSinking { get; private set; }
+
+    /// <summary>
+    /// Takes the fallen limbs out of the simulation and lowers them through the floor over
+    /// <paramref name="seconds"/>; bodies lying on them drop to the floor.
+    /// </summary>
+    public void Sink(float seconds)
+    {
+        IsSinking = true;
+        foreach (var c in colliderList) c.Enabled = false;
+        float lowest = float.MaxValue, highest = float.MinValue;
+        foreach (var rb in rbList)
+        {
+            rb.isKinematic = true;
+            float y = rb.Transform.Position.Y;
+            lowest = MathF.Min(lowest, y);
+            highest = MathF.Max(highest, y);
+        }
+        // A heap of limbs sinks its own height and more, so no part of it is left above the floor.
+        StartSequence(Lower(highest - lowest + SinkClearance, seconds));
+    }
+
+    private IEnumerator Lower(float depth, float seconds)
+    {
+        float done = 0f;
+        while (done < seconds)
+        {
+            yield return null;
+            float step = MathF.Min(Runtime.Time.DeltaTime, seconds - done);
+            done += step;
+            Transform.Position -= new Vector3(0f, depth * step / seconds, 0f);
         }
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ringside.Engine;
 using Ringside.Engine.Cameras;
+using Ringside.Engine.Physics;
 using Ringside.Game.AudioFx;
 using Ringside.Game.Board;
 using Ringside.Game.CameraDirector;
@@ -37,6 +38,10 @@ public static class GameScene
     public static void Build(Runtime r)
     {
         GameRuntime.Attach(r);
+
+        var physics = PhysicsWorld.Of(r);
+        physics.SetLayersCollide(EnemyTemplates.LimbLayer, EnemyTemplates.EnemyLayer, false);
+        physics.SetLayersCollide(EnemyTemplates.LimbLayer, BoxerTemplates.BoxerLayer, false);
 
         var mainCamera = BuildCameras(r);
         ArenaBuilder.Build(r, BoardPosition, EnemyGridStart.Z - 1.2f);
@@ -97,6 +102,8 @@ public static class GameScene
         // The fight view looks further down the runway, a little flatter than the board view.
         fightView.Transform.Rotation = MathUtil.LookRotation(new Vector3(0, -0.62f, 1f), Vector3.UnitY);
         var lens = rig.AddComponent(new VirtualCamera());
+        // The follow moves it in physics steps; drawn between them, the view glides at any frame rate.
+        rig.AddComponent<InterpolatedMotion>();
         var controller = rig.AddComponent(new CameraController { cameraForwardInFight = fightView });
         lens.fieldOfView = controller.cameraZoomIn;
         return camera;

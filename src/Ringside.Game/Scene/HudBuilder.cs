@@ -90,6 +90,8 @@ internal static class HudBuilder
         return root.AddComponent(new CanvasManager
         {
             addNewboxerButton = buy,
+            buyCaption = buy.Transform.Find("Label")!.GameObject.GetComponent<UiText>(),
+            buyCost = buy.Transform.Find("Price")!.Find("Cost")!.GameObject.GetComponent<UiText>(),
             nextLevelButton = next,
             fightButton = fight,
             restartButton = restart,
@@ -129,7 +131,7 @@ internal static class HudBuilder
     public static UiButton BuyButton(Runtime r, Transform parent)
     {
         var buy = Button(r, "BuyButton", parent, ActionButtonSize, Color.FromHex("#35C15A"), 44);
-        Text(r, "Label", buy.Transform, Center, new Vector2(0, 38), new Vector2(400, 80), "BOXER", 62, Color.White).outlineColor = Ink with { A = 0.35f };
+        Text(r, "Label", buy.Transform, Center, new Vector2(0, 38), new Vector2(400, 80), CanvasManager.BoxerCaption, 62, Color.White).outlineColor = Ink with { A = 0.35f };
         var price = Rect(r, "Price", buy.Transform, Center, new Vector2(0, -44), new Vector2(200, 70));
         Coin(r, price.Transform, Center, new Vector2(-50, 0), 56);
         Text(r, "Cost", price.Transform, Center, new Vector2(30, 0), new Vector2(110, 70),

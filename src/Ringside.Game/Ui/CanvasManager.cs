@@ -22,6 +22,8 @@ public sealed class CanvasManager : Component
     public static CanvasManager Instance { get; private set; } = null!;
 
     public UiButton addNewboxerButton = null!;
+    public UiText? buyCaption;
+    public UiText? buyCost;
     public UiButton nextLevelButton = null!;
     public UiButton fightButton = null!;
     public UiButton restartButton = null!;
@@ -35,6 +37,10 @@ public sealed class CanvasManager : Component
     public GameObject redMoneyObject = null!;
     public GameObject moneyRefRot = null!;
 
+    public const string BoxerCaption = "BOXER", TrainCaption = "TRAIN";
+
+    private bool showingTraining;
+    private int shownCost = -1;
     private readonly Action<bool> showBuy, showNext, showFight, showRedMoney;
     private readonly Action<int> updateLevelText;
     private readonly Action<int, int> updateMoneyText;
@@ -81,6 +87,19 @@ public sealed class CanvasManager : Component
         UpdateLevelText(LevelEditor.LevelCount);
     }
 
+    // The shop's face follows the board: a frozen board sells training instead of a boxer.
+    protected override void Update()
+    {
+        if (buyCaption == null || buyCost == null || !addNewboxerButton.GameObject.ActiveInHierarchy) return;
+        bool train = BoxerTraining.IsBoardFrozen(GridManager.Instance);
+        int cost = train ? BoxerTraining.NextCost : MoneyManager.NewBoxerCost;
+        if (train == showingTraining && cost == shownCost) return;
+        showingTraining = train;
+        shownCost = cost;
+        buyCaption.text = train ? TrainCaption : BoxerCaption;
+        buyCost.text = Digits(cost);
+    }
+
     /// <summary>
     /// Opens the panel once the merge that made the new boxer has been seen; a fight started in the
     /// meantime closed the board, so the panel stays shut.
@@ -103,12 +122,16 @@ public sealed class CanvasManager : Component
 
     public void UpdateLevelText(int level) => levelText.text = "Level " + Digits(level);
 
-    /// <summary>Counts the label over 0.5 s; a count already running goes on beside it and ends first.</summary>
+    /// <summary>
+    /// Counts the label over 0.5 s; a count already running goes on beside it and ends first. The count
+    /// belongs to the label, so it ends with it (a reload's new HUD counts on its own label).
+    /// </summary>
     public void UpdateMoneyText(int oldValue, int newValue)
     {
         int shown = oldValue;
         Runtime.Tweens.To(() => shown, v => shown = v, newValue, 0.5f)
-            .OnUpdate(() => moneyText.text = Digits(shown));
+            .OnUpdate(() => moneyText.text = Digits(shown))
+            .SetTarget(moneyText);
     }
 
     private static GameObject Container(UiButton button) => button.Transform.Parent!.GameObject;

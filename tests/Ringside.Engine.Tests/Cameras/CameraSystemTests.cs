@@ -50,6 +50,79 @@ public class CameraSystemTests
         Assert.Equal(Vector3.Zero, main.Transform.Position);
     }
 
+    // The rig jumps 40 m back (a new boxer to follow) and then runs on at 12 m/s.
+    [Theory]
+    [InlineData(60)]
+    [InlineData(144)]
+    [InlineData(30)]
+    public void GlidingMainCamera_ChasesAJumpingRig_WithinItsLimits_ThenCopiesItAgainWhenTheGlideEnds(int hertz)
+    {
+        using var rt = NewRuntime();
+        var main = rt.CreateObject("main").AddComponent<Camera>();
+        var rig = rt.CreateObject("rig").AddComponent<VirtualCamera>();
+        rig.Transform.Position = new Vector3(0, 14, 100);
+        rig.maxSpeed = 38f;
+        rig.maxAcceleration = 380f;
+        float dt = 1f / hertz;
+        rt.Step(dt);
+        Assert.Equal(rig.Transform.Position, main.Transform.Position);
+
+        rig.Transform.Position = new Vector3(0, 14, 60);
+        Vector3 last = main.Transform.Position, lastVelocity = Vector3.Zero;
+        float topSpeed = 0f, topAcceleration = 0f;
+        for (int i = 0; i < 3 * hertz; i++)
+        {
+            rig.Transform.Position += new Vector3(0, 0, 12f * dt);
+            rt.Step(dt);
+            var velocity = (main.Transform.Position - last) / dt;
+            topSpeed = MathF.Max(topSpeed, velocity.Length());
+            topAcceleration = MathF.Max(topAcceleration, (velocity - lastVelocity).Length() / dt);
+            last = main.Transform.Position;
+            lastVelocity = velocity;
+        }
+        Assert.InRange(topSpeed, 30f, 38.01f);
+        Assert.InRange(topAcceleration, 100f, 380.1f);
+        Assert.True(Vector3.Distance(main.Transform.Position, rig.Transform.Position) < 0.2f, $"{main.Transform.Position} behind {rig.Transform.Position}");
+        Assert.Equal(14f, main.Transform.Position.Y, 3);
+
+        // A glide switched off closes what it still lags in a few frames, then copies the rig exactly.
+        rig.maxSpeed = 0f;
+        rig.Transform.Position += new Vector3(0, 0, 3f);
+        rt.Step(dt);
+        Assert.NotEqual(rig.Transform.Position, main.Transform.Position);
+        for (int i = 0; i < hertz / 2; i++) rt.Step(dt);
+        Assert.Equal(rig.Transform.Position, main.Transform.Position);
+    }
+
+    [Fact]
+    public void Shake_TremblesTheAimOnly_DiesAway_AndDrawsNoRandomNumber()
+    {
+        using var shaken = NewRuntime();
+        using var still = NewRuntime();
+        var main = shaken.CreateObject("main").AddComponent<Camera>();
+        var rig = shaken.CreateObject("rig").AddComponent<VirtualCamera>();
+        rig.Transform.Position = new Vector3(0, 14, -25);
+        shaken.Step(1f / 60f);
+        var aim = main.Transform.Rotation;
+
+        rig.Shake(1f, 0.3f);
+        float widest = 0f;
+        for (int i = 0; i < 12; i++)
+        {
+            shaken.Step(1f / 60f);
+            still.Step(1f / 60f);
+            Assert.Equal(rig.Transform.Position, main.Transform.Position);
+            widest = MathF.Max(widest, AngleDegrees(aim, main.Transform.Rotation));
+        }
+        Assert.InRange(widest, 0.3f, 1.42f);
+        shaken.Step(0.2f);
+        Assert.Equal(0f, AngleDegrees(aim, main.Transform.Rotation), 3);
+        Assert.Equal(still.Random.Range(0, 1_000_000), shaken.Random.Range(0, 1_000_000));
+    }
+
+    private static float AngleDegrees(Quaternion a, Quaternion b) =>
+        2f * MathF.Acos(MathF.Min(1f, MathF.Abs(Quaternion.Dot(a, b)))) * 180f / MathF.PI;
+
     [Fact]
     public void Renderers_HearWhenTheyEnterAndLeaveTheFrustum_OncePerChange()
     {

@@ -1,6 +1,14 @@
 using System.Collections;
 using Ringside.Engine;
+using Ringside.Engine.Animation;
+using Ringside.Engine.Audio;
+using Ringside.Engine.Cameras;
+using Ringside.Engine.Physics;
+using Ringside.Engine.Pointer;
+using Ringside.Engine.Rendering;
 using Ringside.Engine.Sequences;
+using Ringside.Engine.Tweens;
+using Ringside.Engine.UI;
 
 namespace Ringside.Engine.Tests.Lifecycle;
 
@@ -88,5 +96,66 @@ public class FrameOrderTests
         rt.LoadScene(_ => { });
         rt.Frames(frames, dt);
         Assert.Equal(expectedSteps, journal.Count(e => e == "physics"));
+    }
+
+    [Fact]
+    public void AFrameThatDropsPhysicsTime_LogsItOnce()
+    {
+        var rt = new Runtime(new RuntimeOptions { Seed = 1, LogConsole = TextWriter.Null });
+        rt.LoadScene(_ => { });
+        rt.Frames(10, 0.05f);
+        Assert.Empty(rt.Log.Recent);
+
+        rt.Step(1f);   // 50 steps due, 8 run: 0.84 s dropped
+        rt.Step(1f);
+        rt.Frames(10, 0.05f);
+
+        var line = Assert.Single(rt.Log.Recent);
+        Assert.Contains("more than 8 physics steps; 0.84 s of physics time was dropped", line);
+    }
+
+    private sealed class Joiner : Component
+    {
+        public Action<Runtime>? JoinInUpdate;
+        protected internal override void Update()
+        {
+            JoinInUpdate?.Invoke(Runtime);
+            JoinInUpdate = null;
+        }
+    }
+
+    private static readonly Type[] DeclaredOrder =
+        [typeof(PhysicsWorld), typeof(UiSystem), typeof(PointerSystem), typeof(TweenManager), typeof(AnimationSystem),
+         typeof(CameraSystem), typeof(OutlineRegistry), typeof(AudioSystem)];
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Modules_RunInTheDeclaredOrder_WhateverOrderTheyJoinedIn_AndGameModulesAfterThem(bool joinInsideAFrame)
+    {
+        var journal = new List<string>();
+        var rt = new Runtime(new RuntimeOptions { Seed = 1, LogConsole = TextWriter.Null });
+        Joiner? joiner = null;
+        rt.LoadScene(r => joiner = r.CreateObject("j").AddComponent<Joiner>());
+        void Join(Runtime r)
+        {
+            // The reverse of the declared order, with a game module in the middle.
+            AudioSystem.Of(r);
+            OutlineRegistry.Of(r);
+            r.AddModule(new Probe(r, journal));
+            CameraSystem.Of(r);
+            AnimationSystem.Of(r);
+            _ = r.Tweens;
+            UiSystem.Of(r);
+            PhysicsWorld.Of(r);
+        }
+        if (joinInsideAFrame) joiner!.JoinInUpdate = Join;
+        else Join(rt);
+        rt.Step(0.02f);
+        rt.Step(0.02f);
+
+        Assert.Equal([.. DeclaredOrder, typeof(Probe)], rt.Modules.Select(m => m.GetType()));
+        // The game module still ran in every slot of the frame it joined in.
+        Assert.Contains("late tweens", journal);
     }
 }

@@ -94,4 +94,72 @@ public class AwaitedSequenceTests
         Assert.True(after);
         Assert.True(outer.IsCompleted);
     }
+
+    public enum OwnerEnd { Deactivated, ParentDeactivated, Destroyed, SceneReloaded }
+
+    [Theory]
+    [InlineData(OwnerEnd.Deactivated)]
+    [InlineData(OwnerEnd.ParentDeactivated)]
+    [InlineData(OwnerEnd.Destroyed)]
+    [InlineData(OwnerEnd.SceneReloaded)]
+    public void Delay_NeverResumesOnceItsOwnerStopped_WhileAnotherOwnersDelayDoes(OwnerEnd end)
+    {
+        Host? stopped = null, other = null;
+        var rt = TestScenes.Load(r =>
+        {
+            var parent = r.CreateObject("parent");
+            stopped = r.CreateObject("stopped", parent.Transform).AddComponent<Host>();
+            other = r.CreateObject("other").AddComponent<Host>();
+            other.GameObject.SurvivesReload = true;
+        });
+        var stoppedTask = stopped!.WaitTwice();
+        var otherTask = other!.WaitTwice();
+
+        switch (end)
+        {
+            case OwnerEnd.Deactivated: stopped.GameObject.SetActive(false); break;
+            case OwnerEnd.ParentDeactivated: stopped.Transform.Parent!.GameObject.SetActive(false); break;
+            case OwnerEnd.Destroyed: rt.Destroy(stopped.GameObject); break;
+            case OwnerEnd.SceneReloaded: rt.RequestReload(); break;
+        }
+        rt.Step(0.05f);
+        if (end is OwnerEnd.Deactivated or OwnerEnd.ParentDeactivated)
+        {
+            // Coming back before the delay fell due does not bring the wait back.
+            stopped.GameObject.SetActive(true);
+            stopped.Transform.Parent!.GameObject.SetActive(true);
+        }
+        rt.Frames(6, 0.05f);
+
+        Assert.DoesNotContain("after 100", stopped.Journal);
+        Assert.False(stoppedTask.IsCompleted);
+        Assert.True(otherTask.IsCompleted);
+        Assert.Equal(0, rt.PendingDelays);
+    }
+
+    [Fact]
+    public void Delay_OfAContinuationThatStopsALaterOwnerInTheSameFrame_DoesNotResumeIt()
+    {
+        Host? first = null, second = null;
+        var rt = TestScenes.Load(r =>
+        {
+            first = r.CreateObject("first").AddComponent<Host>();
+            second = r.CreateObject("second").AddComponent<Host>();
+        });
+        bool secondResumed = false;
+        async GameTask StopTheOther()
+        {
+            await first!.Delay(50);
+            second!.GameObject.SetActive(false);
+        }
+        async GameTask Resume()
+        {
+            await second!.Delay(50);
+            secondResumed = true;
+        }
+        _ = StopTheOther();
+        _ = Resume();
+        rt.Frames(3, 0.05f);
+        Assert.False(secondResumed);
+    }
 }

@@ -120,4 +120,26 @@ public class BoxerRunTests
         Assert.Equal(z, follower.Z());
         Assert.True(leader.Z() - follower.Z() > 6f);
     }
+
+    // Bunched boxers of one column: each ray starts inside the other's body and meets it at once.
+    // Only a boxer truly ahead may be followed, so the two never wait on each other.
+    [Theory]
+    [InlineData(0.15f)]
+    [InlineData(0.05f)]
+    [InlineData(0f)]
+    public void BoxersBunchedInOneColumn_NeverFollowEachOther_AndTheFightEnds(float behind)
+    {
+        using var game = FightScene.Board((2, 0, 0), (2, 1, 0));
+        var front = game.FightOn(2, 0);
+        var back = game.FightOn(2, 1);
+        back.Transform.Position = front.Transform.Position - new Vector3(0, 0, behind);
+        game.PressFight();
+
+        bool ended = game.Host.RunUntil(() => Flow.GameManager.gameState != Flow.GameManager.GameStates.COMBAT, 50 * 30);
+
+        Assert.True(ended, $"still fighting: front at z {front.Z():F2} following {Name(front.boxerInFrontOfMe)}, back at z {back.Z():F2} following {Name(back.boxerInFrontOfMe)}");
+        Assert.True(front.reachedFinishLine && back.reachedFinishLine);
+    }
+
+    private static string Name(BoxersFightController? b) => b ? $"the boxer at z {b!.Z():F2}" : "nobody";
 }

@@ -78,7 +78,8 @@ public class EnemyRagdollTests
         var joints = rig.GetComponentsInChildren<Joint>();
 
         float widestGap = 0f, lowest = float.MaxValue, highest = float.MinValue;
-        for (int i = 0; i < 225; i++)
+        // Judged where it lies until it starts to sink into the floor, 3.6 s after the blow.
+        for (int i = 0; i < 225 && !rig.IsSinking; i++)
         {
             game.Host.Step();
             foreach (var rb in bodies)
@@ -91,7 +92,7 @@ public class EnemyRagdollTests
             widestGap = MathF.Max(widestGap, Gap(joints));
         }
 
-        // 3.75 s after the blow, still in the scene: never through the floor, never torn apart.
+        // Still in the scene: never through the floor, never torn apart.
         Assert.True(enemy.IsAlive);
         // Landing from a one-blow throw, at over 20 m/s, a limb may dip its own thickness in for a step.
         Assert.True(lowest > (knockOut ? -0.3f : -0.1f), $"a limb sank {-lowest} m into the floor");
@@ -101,13 +102,43 @@ public class EnemyRagdollTests
         {
             var p = rb.Transform.Position;
             Assert.True(p.Y > FloorUnder(p), $"{rb.Name} below the floor: {p}");
-            // A knock-out in one blow sends the body flying far; it may still slide when it goes.
-            Assert.True(Vector3.Distance(p, start) < (knockOut ? 80f : 30f), $"{rb.Name} thrown to {p}");
+            // A blow from the front flies over the enemies behind (20–23 m/s forward and 8 up: some 37 m),
+            // a knock-out in one blow farther; it may still slide when it goes.
+            Assert.True(Vector3.Distance(p, start) < (knockOut ? 80f : 60f), $"{rb.Name} thrown to {p}");
             if (knockOut) continue;
             Assert.True(p.Y - FloorUnder(p) < 0.9f, $"{rb.Name} not down: {p}");
             Assert.True(rb.velocity.Length() < 1f, $"{rb.Name} still moving at {rb.velocity.Length()} m/s");
         }
         if (!knockOut) Assert.True(Gap(joints) < 0.03f, $"a joint left open by {Gap(joints)} m");
+    }
+
+    // Row 0 lies next to the finish line, the farthest from the board; a side blow throws it off the runway.
+    [Theory]
+    [InlineData(100, 0)]
+    [InlineData(130, 1)]
+    public void FallenEnemy_FarDownADeepLevel_LandsOnAFloor(int level, int side)
+    {
+        using var game = new GameSession(seedStore: s => s.SetInt("LevelCount", level));
+        game.Settle();
+        var enemy = EnemyManager.Instance.activeEnemiesOnLevel.Where(e => e.myGrid!.rowIndex == 0).MinBy(e => side == 1 ? e.myGrid!.columnIndex : -e.myGrid!.columnIndex)!;
+        var boxer = game.Roster.activeBoxersOnLevel[0].GetComponent<BoxersFightController>()!;
+        enemy.TakeDamage(side, 1e6f, boxer);
+        var bodies = enemy.RagdollController.rbList;
+
+        float lowest = float.MaxValue;
+        for (int i = 0; i < 150; i++)
+        {
+            game.Host.Step();
+            foreach (var rb in bodies) lowest = MathF.Min(lowest, rb.Transform.Position.Y - FloorUnder(rb.Transform.Position));
+        }
+
+        Assert.True(lowest > -0.3f, $"a limb sank {-lowest} m into the floor");
+        Assert.Contains(bodies, rb => MathF.Abs(rb.Transform.Position.X) > ArenaBuilder.RunwayWidth / 2);
+        foreach (var rb in bodies)
+        {
+            var p = rb.Transform.Position;
+            Assert.InRange(p.Y - FloorUnder(p), -0.3f, 0.9f);
+        }
     }
 
     [Fact]

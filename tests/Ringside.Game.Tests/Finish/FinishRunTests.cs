@@ -39,5 +39,36 @@ public class FinishRunTests
         }
     }
 
+    // Held over the finish line in the merge phase: the finish only counts in a fight.
+    [Fact]
+    public void BoxerDraggedOntoTheFinishLine_BeforeTheFight_EarnsNothing_AndStaysOnTheBoard()
+    {
+        using var game = new GameSession(seedStore: GameSession.Board(50, (2, 0, 0)));
+        game.Settle();
+        var boxer = game.BoxerOn(2, 0)!;
+        var grip = game.BoxerGrip(boxer);
+        // The pointer ray is followed at the drag height: aim at that height over the line.
+        var line = FinishLine.Instance.Transform.Position + new Vector3(0, boxer._fixedDistance, 0);
+        var over = game.WorldToScreen(line);
+        over.Y = MathF.Max(over.Y, 2f);   // the line lies at the very top of the board view
+
+        game.Host.PointerDown(grip);
+        game.Host.Step();
+        for (int i = 1; i <= 20; i++)
+        {
+            game.Host.PointerMove(Vector2.Lerp(grip, over, i / 20f));
+            game.Host.Step();
+        }
+        Assert.True(MathF.Abs(boxer.Transform.Position.Z - line.Z) < 0.5f, $"held at {boxer.Transform.Position}, not over the line at {line}");
+        game.Host.RunSeconds(7f);
+        game.Host.PointerUp(over);
+        game.Settle();
+
+        Assert.Equal(50, game.Money);
+        Assert.False(boxer.GetComponent<Ringside.Game.Combat.BoxersFightController>()!.reachedFinishLine);
+        Assert.Contains(boxer, game.Roster.activeBoxersOnLevel);
+        Assert.Empty(game.BoardDisagreements());
+    }
+
     private static float Flat(Vector3 v) => new Vector2(v.X, v.Z).Length();
 }

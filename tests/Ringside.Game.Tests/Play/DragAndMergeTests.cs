@@ -102,6 +102,32 @@ public class DragAndMergeTests
         Assert.True(System.Numerics.Vector3.Distance(home, boxer.Transform.Position) < 0.01f);
     }
 
+    // A boxer dropped off the board slides home for 0.25 s; another boxer dropped on its cell in that
+    // time swaps with it. Both must end on their own cells, saved as shown, also after a later move.
+    [Theory]
+    [InlineData(2)]     // dropped 4 frames after: the swap's slide would end before the slide home
+    [InlineData(8)]
+    public void SwapWithABoxerStillSlidingHome_LeavesBoardAndSaveAgreeing(int dragFrames)
+    {
+        using var game = new GameSession(seedStore: GameSession.Board(0, (0, 0, 0), (4, 2, 2)));
+        game.Settle();
+        var sliding = game.BoxerOn(0, 0)!;
+        var other = game.BoxerOn(4, 2)!;
+
+        game.Host.Drag(game.BoxerGrip(sliding), new System.Numerics.Vector2(20, 40), frames: 4);
+        game.Host.Drag(game.BoxerGrip(other), game.CellScreen(0, 0), dragFrames);
+        game.Settle();
+
+        Assert.Empty(game.BoardDisagreements());
+        Assert.Same(other, game.BoxerOn(0, 0));
+        Assert.Same(sliding, game.BoxerOn(4, 2));
+        Assert.Equal(Saved(("(0.00, 0.00)", 2), ("(4.00, 2.00)", 0)), game.SavedBoard());
+
+        game.DragBoxer((4, 2), (2, 1));
+        Assert.Empty(game.BoardDisagreements());
+        Assert.Equal(Saved(("(0.00, 0.00)", 2), ("(2.00, 1.00)", 0)), game.SavedBoard());
+    }
+
     [Fact]
     public void WhileHeld_CellsShowGreenWhereItCanGo_RedWhereItWouldSwap()
     {

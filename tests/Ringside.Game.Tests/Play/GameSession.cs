@@ -21,11 +21,11 @@ namespace Ringside.Game.Tests.Play;
 internal sealed class GameSession : IDisposable
 {
     public GameSession(string? dataDirectory = null, Action<Engine.Store.KeyValueStore>? seedStore = null, bool developerKeys = false,
-        bool fastSimulation = false)
+        bool fastSimulation = false, int seed = 12345)
     {
         // Channels are static: a scene of an earlier test that was never disabled may still listen.
         EventManager.ClearAll();
-        Host = new GameHost(GameScene.Build, dataDirectory: dataDirectory, beforeLoad: r =>
+        Host = new GameHost(GameScene.Build, seed, dataDirectory, beforeLoad: r =>
         {
             if (developerKeys) DeveloperKeys.Enable(r);
             seedStore?.Invoke(r.Store);
@@ -130,6 +130,35 @@ internal sealed class GameSession : IDisposable
                 if (BoxerOn(column, row) is { } boxer)
                     shown[new GridIndex(column, row).ToKey()] = (int)boxer.boxerLevel;
         return shown;
+    }
+
+    /// <summary>
+    /// Where the board disagrees with itself once settled: every boxer in play stands on the cell it
+    /// belongs to, that cell names it back, no two boxers share a cell, and the saved board holds
+    /// exactly those boxers. Empty when all agree.
+    /// </summary>
+    public List<string> BoardDisagreements()
+    {
+        var faults = new List<string>();
+        var shown = new Dictionary<string, int>();
+        foreach (var boxer in Roster.activeBoxersOnLevel)
+        {
+            if (!boxer.GameObject.ActiveInHierarchy) continue;
+            var cell = boxer.activeGrid;
+            string key = cell.gridIndex.ToKey();
+            if (cell.myBoxer != boxer) faults.Add($"the boxer of {key} is not registered there");
+            if (!shown.TryAdd(key, (int)boxer.boxerLevel)) faults.Add($"two boxers claim {key}");
+            var stand = cell.characterPositionOnGrid.Transform.Position;
+            var at = boxer.Transform.Position;
+            if (MathF.Abs(at.X - stand.X) > 0.05f || MathF.Abs(at.Z - stand.Z) > 0.05f)
+                faults.Add($"the boxer of {key} stands at ({at.X:F2}, {at.Z:F2}), not on its cell");
+        }
+        var saved = SavedBoard();
+        foreach (var (key, level) in saved)
+            if (!shown.TryGetValue(key, out int s) || s != level) faults.Add($"saved {key}={level} is not on show");
+        foreach (var (key, level) in shown)
+            if (!saved.ContainsKey(key)) faults.Add($"{key}={level} on show is not saved");
+        return faults;
     }
 
     public string AnalyticsPath => Path.Combine(DataDirectory, AnalyticsFile.FileName);

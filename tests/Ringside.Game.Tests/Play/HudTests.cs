@@ -25,6 +25,25 @@ public class HudTests
     }
 
     [Fact]
+    public void MoneyCount_RunningThroughARestart_EndsWithItsOldLabel()
+    {
+        using var game = new GameSession(seedStore: GameSession.Board(100));
+        game.Settle();
+        MoneyManager.Money = 900;
+        game.Host.RunSeconds(0.1f);
+        var oldLabel = game.Hud.moneyText;
+
+        game.Press(game.Hud.restartButton);
+        string frozen = oldLabel.text;
+        Assert.NotEqual("900", frozen);
+        game.Host.RunSeconds(0.6f);
+
+        Assert.NotSame(oldLabel, game.Hud.moneyText);
+        Assert.Equal(frozen, oldLabel.text);
+        Assert.Equal("900", game.Hud.moneyText.text);
+    }
+
+    [Fact]
     public void UnlockPanel_ShowsTheEntryOfTheLevelJustReached()
     {
         using var game = new GameSession(seedStore: store =>

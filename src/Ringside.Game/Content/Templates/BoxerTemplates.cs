@@ -51,6 +51,10 @@ public static class BoxerTemplates
         root.Layer = BoxerLayer;
         var t = root.Transform;
 
+        // Room for the spawn jump, the punches and the knocked-out boxer lying on its back.
+        float reach = 1.78f * BoxerLooks.Scales[level] + 0.6f;
+        root.AddComponent(new FigureBounds { center = new Vector3(0, reach * 0.5f, 0), extents = new Vector3(1.2f, reach * 0.5f + 1f, reach) });
+
         var jump = Parts.Empty(r, JumpHolder, t, Vector3.Zero);
         var model = Parts.Empty(r, "Model", jump.Transform, Vector3.Zero);
         model.Transform.LocalScale = new Vector3(BoxerLooks.Scales[level]);
@@ -91,6 +95,8 @@ public static class BoxerTemplates
         var body = root.AddComponent<Rigidbody>();
         body.isKinematic = true;
         body.useGravity = false;
+        // It runs in physics steps; drawn between them, it runs smoothly at any frame rate.
+        root.AddComponent<InterpolatedMotion>();
 
         root.AddComponent(new BoxerController
         {

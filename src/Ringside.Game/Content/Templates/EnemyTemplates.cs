@@ -19,6 +19,12 @@ public static class EnemyTemplates
     /// <summary>Physics layer of a standing enemy; the boxers' forward probes look there.</summary>
     public const int EnemyLayer = 7;
 
+    /// <summary>
+    /// Physics layer of the ragdoll limbs. A thrown body passes through the enemies still standing
+    /// (a capsule met at 20 m/s would bounce it back towards the board) and through the boxers.
+    /// </summary>
+    public const int LimbLayer = 9;
+
     public const int ComboPopUpCount = 10;
 
     public static Template Base()
@@ -57,6 +63,9 @@ public static class EnemyTemplates
         capsule.center = new Vector3(0, Height * 0.5f - 0.03f, 0);
         capsule.height = Height + 0.4f;
         capsule.radius = 0.42f;
+
+        // Room for the punches, the pop-ups rising over the head and the hit sparks.
+        root.AddComponent(new FigureBounds { center = new Vector3(0, 1.6f, 0), extents = new Vector3(1.4f, 2f, 1.4f) });
 
         var rig = Parts.Empty(r, RigObject, t, Vector3.Zero);
         var limbs = BuildBody(r, rig.Transform, kit);
@@ -209,6 +218,7 @@ public static class EnemyTemplates
 
     private static Rigidbody Body(GameObject go, float mass)
     {
+        go.Layer = LimbLayer;
         var rb = go.AddComponent<Rigidbody>();
         rb.isKinematic = true;
         rb.mass = mass;

@@ -1,0 +1,23 @@
+using System.Numerics;
+
+namespace Ringside.Engine;
+
+/// <summary>
+/// Marks an object moved in physics steps (50 a second) whose drawing must still glide at any frame
+/// rate: it is drawn between its poses before and after the last step, by how far the clock has gone
+/// towards the next one. The game always reads the true pose; only drawing and visibility see the
+/// in-between one. A pose set outside the physics steps is drawn as it is.
+/// </summary>
+public sealed class InterpolatedMotion : Component
+{
+    internal Vector3 fromPosition, toPosition;
+    internal Quaternion fromRotation = Quaternion.Identity, toRotation = Quaternion.Identity;
+    internal Vector3 savedLocalPosition;
+    internal Quaternion savedLocalRotation;
+    internal bool stepped, applied;
+    internal int slot = -1;
+
+    protected internal override void OnEnable() => MotionInterpolation.Of(Runtime).Add(this);
+
+    protected internal override void OnDisable() => MotionInterpolation.Of(Runtime).Remove(this);
+}

@@ -1,0 +1,93 @@
+using System.Numerics;
+
+namespace Ringside.Engine;
+
+/// <summary>
+/// Draws every <see cref="InterpolatedMotion"/> between its last two physics-step poses: the poses
+/// are taken around each step, the drawn pose is put in place after the late slot and the true one
+/// is put back first thing after drawing, so no game code ever sees the drawn one.
+/// </summary>
+public sealed class MotionInterpolation : RuntimeModule
+{
+    private readonly List<InterpolatedMotion> motions = [];
+
+    private MotionInterpolation(Runtime runtime) : base(runtime) { }
+
+    public static MotionInterpolation Of(Runtime runtime) => runtime.GetOrAddModule(static r => new MotionInterpolation(r));
+
+    internal void Add(InterpolatedMotion m)
+    {
+        if (m.slot >= 0) return;
+        m.slot = motions.Count;
+        m.stepped = false;
+        motions.Add(m);
+    }
+
+    internal void Remove(InterpolatedMotion m)
+    {
+        int i = m.slot;
+        if (i < 0) return;
+        Restore(m);
+        int last = motions.Count - 1;
+        motions[i] = motions[last];
+        motions[i].slot = i;
+        motions.RemoveAt(last);
+        m.slot = -1;
+    }
+
+    protected internal override void BeforePhysicsStep()
+    {
+        for (int i = 0; i < motions.Count; i++)
+        {
+            var t = motions[i].Transform;
+            motions[i].fromPosition = t.Position;
+            motions[i].fromRotation = t.Rotation;
+        }
+    }
+
+    protected internal override void PhysicsStepEnded()
+    {
+        for (int i = 0; i < motions.Count; i++)
+        {
+            var m = motions[i];
+            m.toPosition = m.Transform.Position;
+            m.toRotation = m.Transform.Rotation;
+            m.stepped = true;
+        }
+    }
+
+    protected internal override void DrawPosePhase()
+    {
+        float k = Runtime.Time.FixedStepFraction;
+        for (int i = 0; i < motions.Count; i++)
+        {
+            var m = motions[i];
+            if (!m.stepped) continue;
+            var t = m.Transform;
+            Vector3 p = t.Position;
+            Quaternion q = t.Rotation;
+            // Moved since the step (by a tween or the game's frame code): that pose is drawn as set.
+            bool lerpPosition = p == m.toPosition && m.fromPosition != m.toPosition;
+            bool lerpRotation = q == m.toRotation && m.fromRotation != m.toRotation;
+            if (!lerpPosition && !lerpRotation) continue;
+            m.savedLocalPosition = t.LocalPosition;
+            m.savedLocalRotation = t.LocalRotation;
+            m.applied = true;
+            t.SetPositionAndRotation(
+                lerpPosition ? Vector3.Lerp(m.fromPosition, m.toPosition, k) : p,
+                lerpRotation ? Quaternion.Slerp(m.fromRotation, m.toRotation, k) : q);
+        }
+    }
+
+    protected internal override void AfterDraw()
+    {
+        for (int i = 0; i < motions.Count; i++) Restore(motions[i]);
+    }
+
+    private static void Restore(InterpolatedMotion m)
+    {
+        if (!m.applied) return;
+        m.applied = false;
+        m.Transform.RestoreLocalPose(m.savedLocalPosition, m.savedLocalRotation);
+    }
+}

@@ -1,0 +1,96 @@
+using Microsoft.Data.Sqlite;
+using Ringside.Engine.Logging;
+using Ringside.Engine.Store;
+
+namespace Ringside.Engine.Tests.Store;
+
+/// <summary>
+/// A disk that fills during play: the file is capped at its size (SQLite then reports a full disk,
+/// as it does when the disk itself is full), the game keeps writing, then space comes back.
+/// </summary>
+public sealed class FullDiskTests : IDisposable
+{
+    private readonly TempFolder folder = new();
+    private readonly Logger log;
+
+    public FullDiskTests() => log = new Logger(folder.Path, TextWriter.Null);
+
+    public void Dispose() => folder.Dispose();
+
+    private static void CapAtCurrentSize(KeyValueStore store, bool capped)
+    {
+        using var command = store.Connection.CreateCommand();
+        command.CommandText = "PRAGMA page_count";
+        long pages = (long)command.ExecuteScalar()!;
+        command.CommandText = $"PRAGMA max_page_count = {(capped ? pages : 1_000_000)}";
+        command.ExecuteNonQuery();
+    }
+
+    private static string Key(int i) => $"a key long enough to fill pages quickly {i:D4}";
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Writes_on_a_full_disk_warn_once_are_read_back_and_reach_the_file_when_space_returns(bool inSteps)
+    {
+        using var store = new KeyValueStore(folder.Path, log);
+        store.SetInt("Money", 50);
+        CapAtCurrentSize(store, capped: true);
+
+        for (int i = 0; i < 200; i++)
+        {
+            if (!inSteps)
+            {
+                store.SetInt(Key(i), i);
+                continue;
+            }
+            using var step = store.BeginTransaction();
+            store.SetInt(Key(i), i);
+            store.SetInt("Money", 50 + i);
+            step.Commit();
+        }
+        store.DeleteKey("Money");
+
+        Assert.True(store.UnsavedCount > 0, "the cap never filled the file");
+        Assert.Single(log.Recent, line => line.Contains("cannot be written"));
+        Assert.Contains(store.FilePath, log.Recent[0]);
+        for (int i = 0; i < 200; i++) Assert.Equal(i, store.GetInt(Key(i), -1));
+        Assert.False(store.HasKey("Money"));
+
+        CapAtCurrentSize(store, capped: false);
+        store.SetInt("Level", 2);
+
+        Assert.Equal(0, store.UnsavedCount);
+        Assert.Contains(log.Recent, line => line.Contains("is written again"));
+        var file = ReadFile();
+        for (int i = 0; i < 200; i++) Assert.Equal(i, file[Key(i)]);
+        Assert.False(file.ContainsKey("Money"));
+        Assert.Equal(2, file["Level"]);
+    }
+
+    [Fact]
+    public void Changes_still_held_back_at_close_are_tried_once_more_and_reported_if_lost()
+    {
+        var store = new KeyValueStore(folder.Path, log);
+        CapAtCurrentSize(store, capped: true);
+        for (int i = 0; i < 200; i++) store.SetInt(Key(i), i);
+        int unsaved = store.UnsavedCount;
+
+        store.Dispose();
+
+        Assert.True(unsaved > 0);
+        Assert.Contains(log.Recent, line => line.Contains($"{unsaved} changes could not be written"));
+    }
+
+    private Dictionary<string, long> ReadFile()
+    {
+        using var connection = new SqliteConnection($"Data Source={folder.File(KeyValueStore.FileName)};Mode=ReadOnly;Pooling=False");
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT key, value FROM store";
+        using var reader = command.ExecuteReader();
+        var values = new Dictionary<string, long>();
+        while (reader.Read()) values[reader.GetString(0)] = reader.GetInt64(1);
+        return values;
+    }
+}

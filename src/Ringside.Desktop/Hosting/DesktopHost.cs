@@ -39,7 +39,6 @@ internal sealed class DesktopHost
     public int Run(Action<Runtime> scene)
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
-        string dataDirectory = options.ResolveDataDirectory();
         // The window's flags and size come before the window, and so before the runtime and its store.
         var (antiAliasing, width, height) = PeekSettings(dataDirectory);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;

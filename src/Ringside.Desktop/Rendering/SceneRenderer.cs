@@ -374,18 +374,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         if (labels.Count == 0) return;
         float baseSize = font.Font.BaseSize;
+        var eyeRotation = camera.Transform.Rotation;
         foreach (var t in labels)
         {
+            var at = t.Transform.Position;
+            float floor = t.ScreenFloorScale(MathF.Max(Vector3.Distance(at, eye), 1e-3f), camera.fieldOfView);
             Matrix4x4 world = t.faceCamera
-                ? Matrix4x4.CreateScale(t.Transform.LossyScale) * Matrix4x4.CreateFromQuaternion(camera.Transform.Rotation) * Matrix4x4.CreateTranslation(t.Transform.Position)
-                : t.Transform.LocalToWorld;
+                ? Matrix4x4.CreateScale(t.Transform.LossyScale * floor) * Matrix4x4.CreateFromQuaternion(eyeRotation) * Matrix4x4.CreateTranslation(at)
+                : Matrix4x4.CreateScale(floor) * t.Transform.LocalToWorld;
             float s = t.size / baseSize;
             var size = font.Measure(t.text, baseSize);
             Rlgl.PushMatrix();
             Rlgl.MultMatrixf(Matrix4x4.Transpose(world));
             // Glyphs are laid out y-down in font pixels; z = 0 flattens rlgl's 2D depth onto the label's plane.
             Rlgl.Scalef(s, -s, 0f);
-            font.Draw(t.text, -size * 0.5f, baseSize, t.color.ToRaylib(), t.outlineColor.ToRaylib(), baseSize * 0.06f);
+            font.Draw(t.text, -size * 0.5f, baseSize, t.color.ToRaylib(), t.outlineColor.ToRaylib(), baseSize * t.outlineWidth);
             Rlgl.PopMatrix();
         }
         Rlgl.DrawRenderBatchActive();

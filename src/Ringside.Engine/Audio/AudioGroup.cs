@@ -1,8 +1,8 @@
 namespace Ringside.Engine.Audio;
 
-/// <summary>The mix groups a player sets the loudness of: every effect, and the crowd's loop.</summary>
+/// <summary>The groups whose gains the player sets apart: short effects, and the ambience under them (the crowd).</summary>
 public enum AudioGroup
 {
-    Effects,
-    Crowd,
+    Effects = 0,
+    Ambience = 1,
 }

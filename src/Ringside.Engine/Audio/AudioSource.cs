@@ -2,16 +2,21 @@ namespace Ringside.Engine.Audio;
 
 /// <summary>
 /// Plays clips: one main voice (<see cref="Play"/>, <see cref="Stop"/>, <see cref="loop"/>) and any
-/// number of overlapping one-shots. Whether the main voice is playing is tracked on unscaled time,
-/// so it reads the same with or without a sound device. Disabling the source silences it.
+/// number of overlapping one-shots, none of which ever cuts another. Whether a voice is playing is
+/// tracked on unscaled time, so it reads the same with or without a sound device. Disabling the
+/// source silences it.
 /// </summary>
 public sealed class AudioSource : Component
 {
-    private const int MaxOneShots = 16;
+    private struct OneShot
+    {
+        public int Voice;
+        public double End;
+        public float Scale;
+    }
 
-    private readonly int[] oneShotVoices = new int[MaxOneShots];
-    private readonly double[] oneShotEnds = new double[MaxOneShots];
-    private readonly float[] oneShotScales = new float[MaxOneShots];
+    // Finished entries are reused, so the list only grows past the most one-shots ever sounding at once.
+    private readonly List<OneShot> oneShots = [];
     private int voice;
     private double mainEnd;
     private float volume = 1f;
@@ -19,10 +24,8 @@ public sealed class AudioSource : Component
     public AudioClip? clip;
     public bool loop;
 
-    /// <summary>The mix group whose gain scales what this source plays.</summary>
+    /// <summary>Whose gain the player's setting applies: effects unless set on the source.</summary>
     public AudioGroup group;
-
-    private Action? reapplyVolume;
 
     /// <summary>0–1, applied to the main voice and to one-shots (times their own scale).</summary>
     public float Volume
@@ -33,11 +36,10 @@ public sealed class AudioSource : Component
             volume = Math.Clamp(value, 0f, 1f);
             var output = Output;
             if (output == null) return;
-            float gain = Gain;
-            if (voice != 0) output.SetVolume(voice, volume * gain);
+            if (voice != 0) output.SetVolume(voice, volume);
             double now = Time.UnscaledTime;
-            for (int i = 0; i < MaxOneShots; i++)
-                if (oneShotVoices[i] != 0 && oneShotEnds[i] > now) output.SetVolume(oneShotVoices[i], volume * oneShotScales[i] * gain);
+            foreach (var shot in oneShots)
+                if (shot.Voice != 0 && shot.End > now) output.SetVolume(shot.Voice, volume * shot.Scale);
         }
     }
 
@@ -46,8 +48,6 @@ public sealed class AudioSource : Component
 
     private IAudioOutput? Output => AudioSystem.Of(Runtime).Output;
 
-    private float Gain => AudioSystem.Of(Runtime).Gain(group);
-
     /// <summary>Plays <see cref="clip"/> from the start on the main voice, replacing what it played.</summary>
     public void Play()
     {
@@ -55,7 +55,7 @@ public sealed class AudioSource : Component
         if (clip == null || !IsActiveAndEnabled) return;
         voice = AudioSystem.Of(Runtime).NewVoice();
         mainEnd = loop ? double.PositiveInfinity : Time.UnscaledTime + clip.Length;
-        Output?.Play(voice, clip, volume * Gain, loop);
+        Output?.Play(voice, clip, volume, loop, group);
     }
 
     public void Stop() => StopMain();
@@ -66,20 +66,23 @@ public sealed class AudioSource : Component
         ArgumentNullException.ThrowIfNull(shot);
         if (!IsActiveAndEnabled) return;
         double now = Time.UnscaledTime;
-        // Reuse a finished slot, else the one that ends first.
-        int slot = 0;
-        for (int i = 0; i < MaxOneShots; i++)
+        var entry = new OneShot
         {
-            if (oneShotVoices[i] == 0 || oneShotEnds[i] <= now) { slot = i; break; }
-            if (oneShotEnds[i] < oneShotEnds[slot]) slot = i;
-        }
-        var output = Output;
-        if (oneShotVoices[slot] != 0 && oneShotEnds[slot] > now) output?.Stop(oneShotVoices[slot]);
-        int v = AudioSystem.Of(Runtime).NewVoice();
-        oneShotVoices[slot] = v;
-        oneShotEnds[slot] = now + shot.Length;
-        oneShotScales[slot] = Math.Clamp(volumeScale, 0f, 1f);
-        output?.Play(v, shot, volume * oneShotScales[slot] * Gain, false);
+            Voice = AudioSystem.Of(Runtime).NewVoice(),
+            End = now + shot.Length,
+            Scale = Math.Clamp(volumeScale, 0f, 1f),
+        };
+        int slot = FinishedSlot(now);
+        if (slot >= 0) oneShots[slot] = entry;
+        else oneShots.Add(entry);
+        Output?.Play(entry.Voice, shot, volume * entry.Scale, false, group);
+    }
+
+    private int FinishedSlot(double now)
+    {
+        for (int i = 0; i < oneShots.Count; i++)
+            if (oneShots[i].End <= now) return i;
+        return -1;
     }
 
     /// <summary>One-shots still sounding.</summary>
@@ -89,8 +92,8 @@ public sealed class AudioSource : Component
         {
             double now = Time.UnscaledTime;
             int n = 0;
-            for (int i = 0; i < MaxOneShots; i++)
-                if (oneShotVoices[i] != 0 && oneShotEnds[i] > now) n++;
+            foreach (var shot in oneShots)
+                if (shot.End > now) n++;
             return n;
         }
     }
@@ -102,21 +105,11 @@ public sealed class AudioSource : Component
         voice = 0;
     }
 
-    protected internal override void OnEnable()
-    {
-        reapplyVolume ??= () => Volume = volume;
-        AudioSystem.Of(Runtime).GainsChanged += reapplyVolume;
-    }
-
     protected internal override void OnDisable()
     {
-        AudioSystem.Of(Runtime).GainsChanged -= reapplyVolume;
         StopMain();
         var output = Output;
-        for (int i = 0; i < MaxOneShots; i++)
-        {
-            if (oneShotVoices[i] != 0) output?.Stop(oneShotVoices[i]);
-            oneShotVoices[i] = 0;
-        }
+        foreach (var shot in oneShots) output?.Stop(shot.Voice);
+        oneShots.Clear();
     }
 }

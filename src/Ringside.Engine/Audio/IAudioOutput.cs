@@ -9,6 +9,15 @@ public interface IAudioOutput
     /// <summary>Starts a voice of the clip at a volume (0–1), looping until stopped or playing once.</summary>
     void Play(int voice, AudioClip clip, float volume, bool loop);
 
+    /// <summary>As <see cref="Play(int, AudioClip, float, bool)"/>, in a group whose gain the player sets.</summary>
+    void Play(int voice, AudioClip clip, float volume, bool loop, AudioGroup group) => Play(voice, clip, volume, loop);
+
+    /// <summary>Scales every voice of the group, sounding ones included (0–1).</summary>
+    void SetGroupGain(AudioGroup group, float gain) { }
+
+    /// <summary>The mix's gain into the master stage, which keeps any gain from clipping.</summary>
+    void SetMasterGain(float gain) { }
+
     void Stop(int voice);
 
     void SetVolume(int voice, float volume);

@@ -16,6 +16,25 @@ public sealed class WorldText : Renderer
     public Color outlineColor = Color.Clear;
     /// <summary>Turn to face the camera every frame instead of keeping the transform's rotation.</summary>
     public bool faceCamera;
+    /// <summary>Outline thickness as a share of the line height.</summary>
+    public float outlineWidth = 0.06f;
+    /// <summary>
+    /// The least height of a line on screen, as a share of the screen's height, however far the camera
+    /// is: a pop-up stays readable in a wide fight view. 0 keeps the world size.
+    /// </summary>
+    public float minScreenHeight;
+
+    /// <summary>
+    /// How much to enlarge the label, at least 1, so a line of <see cref="size"/> (before the
+    /// transform's own scale) takes <see cref="minScreenHeight"/> of the screen at
+    /// <paramref name="distance"/> through a lens of <paramref name="verticalFieldOfView"/> degrees.
+    /// </summary>
+    public float ScreenFloorScale(float distance, float verticalFieldOfView)
+    {
+        if (minScreenHeight <= 0f || size <= 0f) return 1f;
+        float seen = size / (2f * distance * MathF.Tan(verticalFieldOfView * MathF.PI / 360f));
+        return MathF.Max(1f, minScreenHeight / seen);
+    }
 
     public override void GetWorldBounds(out Vector3 center, out Vector3 extents)
     {

@@ -18,6 +18,15 @@ public sealed class SFXManager : Component
     private const float CrowdQuietVolume = 0.025f;
     private const float CrowdQuietSeconds = 0.5f;
 
+    // Each effect's share of the mix (the master stage adds the mix's gain). Punches and coins come by
+    // the dozen in a full fight, so each is light; the board's cues come one at a time.
+    private const float PunchGain = 0.21f;
+    private const float BagHitGain = 0.3f;
+    private const float CoinGain = 0.1f;
+    private const float KnockOutGain = 0.22f;
+    private const float FanfareGain = 0.3f;
+    private const float BoardCueGain = 0.26f;
+
     public static SFXManager Instance { get; private set; } = null!;
 
     public List<AudioClip> punchSounds = [];
@@ -56,32 +65,32 @@ public sealed class SFXManager : Component
         soundRandom = new GameRandom(Runtime.Options.Seed);
     }
 
-    public void RandomSimplePunchSFX() => PlayRandom(punchSounds);
+    public void RandomSimplePunchSFX() => PlayRandom(punchSounds, PunchGain);
 
-    public void PlayRandomPunchBagSound() => PlayRandom(punchBagSounds);
+    public void PlayRandomPunchBagSound() => PlayRandom(punchBagSounds, BagHitGain);
 
-    public void PlayVictorySound() => mainAudioSource.PlayOneShot(victorySound);
+    public void PlayVictorySound() => mainAudioSource.PlayOneShot(victorySound, FanfareGain);
 
-    public void PlayMergeSound() => mainAudioSource.PlayOneShot(mergeSound);
+    public void PlayMergeSound() => mainAudioSource.PlayOneShot(mergeSound, BoardCueGain);
 
-    public void GridChangeSound() => mainAudioSource.PlayOneShot(gridChangeSound);
+    public void GridChangeSound() => mainAudioSource.PlayOneShot(gridChangeSound, BoardCueGain);
 
-    public void BoxerDeadSound() => mainAudioSource.PlayOneShot(boxerDead);
+    public void BoxerDeadSound() => mainAudioSource.PlayOneShot(boxerDead, KnockOutGain);
 
-    public void ButtonClick() => mainAudioSource.PlayOneShot(buttonClick);
+    public void ButtonClick() => mainAudioSource.PlayOneShot(buttonClick, BoardCueGain);
 
-    public void NewBoxerUnlocked() => mainAudioSource.PlayOneShot(newBoxerUnlocked);
+    public void NewBoxerUnlocked() => mainAudioSource.PlayOneShot(newBoxerUnlocked, FanfareGain);
 
-    public void ButtonFailed() => mainAudioSource.PlayOneShot(buttonClickFail);
+    public void ButtonFailed() => mainAudioSource.PlayOneShot(buttonClickFail, BoardCueGain);
 
-    public void PurchaseSound() => mainAudioSource.PlayOneShot(purchaseSound);
+    public void PurchaseSound() => mainAudioSource.PlayOneShot(purchaseSound, BoardCueGain);
 
     /// <summary>Money paid out: a defeated enemy's purse or a burst bag.</summary>
-    public void CoinSound() => mainAudioSource.PlayOneShot(coinSound);
+    public void CoinSound() => mainAudioSource.PlayOneShot(coinSound, CoinGain);
 
-    public void FightLostSting() => mainAudioSource.PlayOneShot(fightLostSound);
+    public void FightLostSting() => mainAudioSource.PlayOneShot(fightLostSound, FanfareGain);
 
-    public void PickUpSound() => mainAudioSource.PlayOneShot(pickUpSound);
+    public void PickUpSound() => mainAudioSource.PlayOneShot(pickUpSound, BoardCueGain);
 
     /// <summary>Rings the bell loud, fades it down after a moment, and raises the crowd.</summary>
     public void PlayBell()
@@ -107,6 +116,6 @@ public sealed class SFXManager : Component
     }
 
     // Any clip of the list can come up, the last one included.
-    private void PlayRandom(List<AudioClip> clips) =>
-        mainAudioSource.PlayOneShot(clips[soundRandom.Range(0, clips.Count)]);
+    private void PlayRandom(List<AudioClip> clips, float gain) =>
+        mainAudioSource.PlayOneShot(clips[soundRandom.Range(0, clips.Count)], gain);
 }

@@ -24,12 +24,17 @@ internal static class HudBuilder
     /// <summary>Where the buy and fight buttons stand, from the bottom centre.</summary>
     public static readonly Vector2 BuySpot = new(-240, 190), FightSpot = new(240, 190);
 
+    /// <summary>Height of the top band's backdrop, under the money counter, the level caption and restart.</summary>
+    public const float TopBandHeight = 216f;
+
     public static CanvasManager Build(Runtime r, GameObject moneyRefRot)
     {
         var root = r.CreateObject("HUD");
         root.AddComponent<UiCanvas>();
         root.AddComponent<RectTransform>().Stretch();
         var t = root.Transform;
+
+        TopBand(r, t);
 
         // Money counter, top left.
         var pill = Rect(r, "Money", t, TopLeft, new Vector2(36, -44), new Vector2(360, 112));
@@ -144,6 +149,24 @@ internal static class HudBuilder
         var fight = Button(r, "FightButton", parent, ActionButtonSize, Color.FromHex("#F7562A"), 44);
         Text(r, "Label", fight.Transform, "FIGHT!", 84, Color.White).outlineColor = Ink with { A = 0.35f };
         return fight;
+    }
+
+    // A backdrop across the top, behind the band's texts, with a soft lower edge: the world's labels
+    // (an enemy's "4" beside "Level 1") never run into them. First child, so it is drawn first.
+    private static void TopBand(Runtime r, Transform parent)
+    {
+        var band = r.CreateObject("TopBand", parent).AddComponent<RectTransform>();
+        band.anchorMin = new Vector2(0, 1);
+        band.anchorMax = new Vector2(1, 1);
+        band.pivot = new Vector2(0.5f, 1);
+        band.sizeDelta = new Vector2(0, TopBandHeight);
+        Image(band.GameObject, Ink with { A = 0.8f }, raycastTarget: false);
+        var edge = r.CreateObject("Edge", band.Transform).AddComponent<RectTransform>();
+        edge.anchorMin = new Vector2(0, 0);
+        edge.anchorMax = new Vector2(1, 0);
+        edge.pivot = new Vector2(0.5f, 1);
+        edge.sizeDelta = new Vector2(0, 16);
+        Image(edge.GameObject, Ink with { A = 0.35f }, raycastTarget: false);
     }
 
     public static UiImage Coin(Runtime r, Transform parent, Vector2 anchor, Vector2 position, float size)

@@ -37,7 +37,7 @@ public sealed class SettingsPanel : Component
     protected override void Awake()
     {
         effectsSlider.onValueChanged = v => SetVolume(AudioGroup.Effects, v);
-        crowdSlider.onValueChanged = v => SetVolume(AudioGroup.Crowd, v);
+        crowdSlider.onValueChanged = v => SetVolume(AudioGroup.Ambience, v);
         mute.button.onClick.AddListener(ToggleMute);
         fullScreen.button.onClick.AddListener(ToggleFullScreen);
         antiAliasing.button.onClick.AddListener(ToggleAntiAliasing);
@@ -54,8 +54,8 @@ public sealed class SettingsPanel : Component
     {
         var s = Settings;
         var audio = AudioSystem.Of(Runtime);
-        audio.SetGain(AudioGroup.Effects, s.EffectsVolume / 100f);
-        audio.SetGain(AudioGroup.Crowd, s.CrowdVolume / 100f);
+        audio.SetGroupGain(AudioGroup.Effects, s.EffectsVolume / 100f);
+        audio.SetGroupGain(AudioGroup.Ambience, s.CrowdVolume / 100f);
         audio.Muted = s.Mute;
         WindowControl.Of(Runtime).SetFullScreen(s.FullScreen);
         Refresh();
@@ -129,7 +129,7 @@ public sealed class SettingsPanel : Component
         var s = Settings;
         if (group == AudioGroup.Effects) s.EffectsVolume = percent;
         else s.CrowdVolume = percent;
-        AudioSystem.Of(Runtime).SetGain(group, percent / 100f);
+        AudioSystem.Of(Runtime).SetGroupGain(group, percent / 100f);
         Refresh();
     }
 

@@ -53,33 +53,6 @@ public sealed class AudioSourceTests
     }
 
     [Fact]
-    public void A_groups_gain_and_the_mute_scale_what_sounds_now_and_what_starts_later()
-    {
-        var (rt, effects, output) = Scene(true);
-        var crowd = rt.CreateObject("crowd").AddComponent<AudioSource>();
-        crowd.group = AudioGroup.Crowd;
-        crowd.clip = Long;
-        crowd.loop = true;
-        crowd.Volume = 0.5f;
-        crowd.Play();
-        effects.Volume = 0.8f;
-        effects.PlayOneShot(Long, 0.5f);
-        var audio = AudioSystem.Of(rt);
-
-        audio.SetGain(AudioGroup.Crowd, 0.5f);
-        int crowdVoice = output!.Volumes.Keys.Min(), shotVoice = output.Volumes.Keys.Max();
-        Assert.Equal((0.25f, 0.4f), (output.Volumes[crowdVoice], output.Volumes[shotVoice]));
-        audio.Muted = true;
-        Assert.All(output.Volumes.Values, v => Assert.Equal(0f, v));
-        audio.Muted = false;
-        effects.PlayOneShot(Short);
-        Assert.Equal(0.8f, output.Volumes[output.Volumes.Keys.Max()]);
-        Assert.Equal(0.25f, output.Volumes[crowdVoice]);
-        // The source's own volume reads as it was set: the gain applies only on the way out.
-        Assert.Equal(0.5f, crowd.Volume);
-    }
-
-    [Fact]
     public void One_shots_overlap_and_never_cut_each_other_or_the_main_voice()
     {
         var (rt, src, output) = Scene(true);
@@ -94,6 +67,22 @@ public sealed class AudioSourceTests
         rt.Frames(7);                                       // past 0.1 s
         Assert.Equal(0, src.OneShotsPlaying);
         Assert.DoesNotContain(output.Calls, c => c.StartsWith("stop"));
+    }
+
+    [Fact]
+    public void Twenty_overlapping_one_shots_all_sound_and_reuse_finished_entries()
+    {
+        var (rt, src, output) = Scene(true);
+        for (int i = 0; i < 20; i++) src.PlayOneShot(Long);
+        Assert.Equal(20, src.OneShotsPlaying);
+        Assert.DoesNotContain(output!.Calls, c => c.StartsWith("stop"));
+
+        rt.Frames(61);                                      // past 1 s: all finished
+        src.PlayOneShot(Short);
+        src.Volume = 0.5f;
+        Assert.Equal(1, src.OneShotsPlaying);
+        Assert.Equal(0.5f, output.Volumes[21]);
+        Assert.Equal(1f, output.Volumes[1]);                // a finished voice is left alone
     }
 
     [Fact]

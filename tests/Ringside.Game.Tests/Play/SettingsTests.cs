@@ -41,7 +41,7 @@ public class SettingsTests
     {
         using var game = new GameSession();
         var audio = AudioSystem.Of(game.Runtime);
-        Assert.Equal((1f, 1f, false), (audio.Gain(AudioGroup.Effects), audio.Gain(AudioGroup.Crowd), audio.Muted));
+        Assert.Equal((1f, 1f, false), (audio.HeardGain(AudioGroup.Effects), audio.HeardGain(AudioGroup.Ambience), audio.Muted));
         Assert.False(WindowControl.Of(game.Runtime).FullScreen);
         Assert.False(Panel(game).IsOpen);
     }
@@ -63,7 +63,7 @@ public class SettingsTests
 
             var audio = AudioSystem.Of(game.Runtime);
             Assert.True(audio.Muted);
-            Assert.Equal(0f, audio.Gain(AudioGroup.Effects));
+            Assert.Equal(0f, audio.HeardGain(AudioGroup.Effects));
             Assert.True(WindowControl.Of(game.Runtime).FullScreen);
             Assert.Equal("40%", panel.effectsValue.text);
             Assert.Equal("0%", panel.crowdValue.text);
@@ -82,7 +82,7 @@ public class SettingsTests
             // Unmuted, the stored volumes are what the groups play at.
             again.Press(Menu(again).gearButton);
             again.Press(panel.mute.button);
-            Assert.Equal((0.4f, 0f), (audio.Gain(AudioGroup.Effects), audio.Gain(AudioGroup.Crowd)));
+            Assert.Equal((0.4f, 0f), (audio.HeardGain(AudioGroup.Effects), audio.HeardGain(AudioGroup.Ambience)));
         }
     }
 
@@ -95,7 +95,7 @@ public class SettingsTests
             s.SetInt(StoredSettings.CrowdVolumeKey, -40);
         });
         var audio = AudioSystem.Of(game.Runtime);
-        Assert.Equal((1f, 0f), (audio.Gain(AudioGroup.Effects), audio.Gain(AudioGroup.Crowd)));
+        Assert.Equal((1f, 0f), (audio.HeardGain(AudioGroup.Effects), audio.HeardGain(AudioGroup.Ambience)));
     }
 
     [Fact]

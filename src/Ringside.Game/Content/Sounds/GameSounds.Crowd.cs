@@ -54,6 +54,10 @@ public static partial class GameSounds
             raw[i] *= 0.72f + 0.18f * MathF.Sin(phase) + 0.1f * MathF.Sin(2f * phase + 1.1f);
         }
 
+        // An arena's walls and the distance take the hiss off the top.
+        var room = Biquad.LowPass(3200f, 0.7f, rate);
+        for (int i = 0; i < raw.Length; i++) raw[i] = room.Process(raw[i]);
+
         // Fold the overshoot back over the start with an equal-power crossfade: the end then runs into the start.
         Array.Copy(raw, clip.Buffer, loop);
         for (int i = 0; i < overlap; i++)

@@ -13,9 +13,16 @@ public static class SoundRig
     /// <summary>The crowd's volume when the scene loads: the board's quiet level.</summary>
     public const float CrowdSceneVolume = 0.025f;
 
+    /// <summary>
+    /// The mix's gain into the master stage: lifts the crowd and the bell at their source volumes to a
+    /// clear level, while each effect's own gain (in <see cref="SFXManager"/>) keeps it from burying them.
+    /// </summary>
+    public const float MasterGain = 2.5f;
+
     public static SFXManager Build(Runtime runtime, Transform? parent = null)
     {
         var bank = SoundBank.Shared;
+        AudioSystem.Of(runtime).MasterGain = MasterGain;
         var root = runtime.CreateObject("SFXManager", parent);
         var sfx = root.AddComponent<SFXManager>();
         sfx.punchSounds = [.. bank.Punches];
@@ -40,9 +47,9 @@ public static class SoundRig
 
         var crowdObject = runtime.CreateObject("Crowd", root.Transform);
         var crowd = crowdObject.AddComponent<AudioSource>();
-        crowd.group = AudioGroup.Crowd;
         crowd.clip = bank.Crowd;
         crowd.loop = true;
+        crowd.group = AudioGroup.Ambience;
         crowd.Volume = CrowdSceneVolume;
         crowdObject.AddComponent<PlayOnStart>();
         sfx.CrowdSound = crowd;

@@ -103,7 +103,9 @@ public static class BagTemplates
 
         var money3D = Parts.Empty(r, "Money3D", t, new Vector3(0, BagHeight + 1.7f, -0.3f));
         money3D.AddComponent<RewardPopUp>();
-        Parts.Label(r, "Text", money3D.Transform, Vector3.Zero, "", 0.45f, Color.FromHex("#FFD23F"), Color.FromHex("#5A3A00"), faceCamera: true);
+        var reward = Parts.Label(r, "Text", money3D.Transform, Vector3.Zero, "", 0.45f, Color.FromHex("#FFD23F"), Color.FromHex("#5A3A00"), faceCamera: true);
+        reward.minScreenHeight = Parts.RewardScreenHeight;
+        reward.outlineWidth = Parts.PopUpOutline;
         money3D.SetActive(false);
 
         root.AddComponent(new RopeLine { line = rope, hook = new Vector3(0, HookHeight, 0), bag = bag.Transform, tie = new Vector3(0, 0.66f * SackScale, 0) });

@@ -262,6 +262,8 @@ public static class EnemyTemplates
         float lifetime, float rise)
     {
         var label = Parts.Label(r, name, parent, at, text, size, color, Parts.Ink, faceCamera: true);
+        label.minScreenHeight = Parts.PopUpScreenHeight;
+        label.outlineWidth = Parts.PopUpOutline;
         var go = label.GameObject;
         go.AddComponent(new PopUpText { label = label, lifetime = lifetime, rise = rise });
         go.SetActive(false);

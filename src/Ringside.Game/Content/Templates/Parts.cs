@@ -10,6 +10,15 @@ internal static class Parts
     /// <summary>The dark outline that keeps labels readable over the arena.</summary>
     public static readonly Color Ink = Color.FromHex("#1B1E27");
 
+    /// <summary>Least line height of a fight pop-up ("HIT", "x2", "CRITICAL!", "+15"), as a share of the window's height.</summary>
+    public const float PopUpScreenHeight = 0.035f;
+
+    /// <summary>Least line height of a bag's reward over the finish line, as a share of the window's height.</summary>
+    public const float RewardScreenHeight = 0.05f;
+
+    /// <summary>Outline of a pop-up, as a share of its line height: thick enough to read over the pale runway.</summary>
+    public const float PopUpOutline = 0.12f;
+
     public static GameObject Empty(Runtime runtime, string name, Transform? parent, Vector3 localPosition)
     {
         var go = runtime.CreateObject(name, parent);

@@ -47,8 +47,9 @@ public sealed class PopUpText : Component
 
     private void Apply(float t)
     {
-        // A quick overshoot in the first fifth, then a slow drift up that fades in the last third.
-        float pop = t < 0.2f ? 0.6f + 0.6f * (t / 0.2f) : 1.2f - 0.2f * MathF.Min(1f, (t - 0.2f) / 0.2f);
+        // A quick swell in the first fifth, then a slow drift up that fades in the last third; never
+        // smaller than its resting size, which is the least that reads.
+        float pop = t < 0.2f ? 1f + 0.25f * (t / 0.2f) : 1.25f - 0.25f * MathF.Min(1f, (t - 0.2f) / 0.2f);
         float fade = t < 0.66f ? 1f : 1f - (t - 0.66f) / 0.34f;
         float up = rise * Easing.OutQuad(t);
         Transform.LocalPosition = start + new Vector3(0, up, 0);

@@ -38,6 +38,7 @@ internal sealed class FightRecord
     {
         var enemies = EnemyManager.Instance.activeEnemiesOnLevel;
         long frequency = Stopwatch.Frequency;
+        AllocationTypes.Counting = true;
         for (int i = 0; i < maxFrames && FightScene.InFight; i++)
         {
             int standing = enemies.Count;
@@ -50,6 +51,7 @@ internal sealed class FightRecord
             knockOut[i] = enemies.Count < standing;
             Frames = i + 1;
         }
+        AllocationTypes.Counting = false;
         Ended = !FightScene.InFight;
     }
 

@@ -3,14 +3,15 @@ using System.Globalization;
 namespace Ringside.Bench.Fights;
 
 /// <summary>
-/// <c>fights [--fast] [--frames N] [--repeat R] [--frames-file PREFIX] LEVEL...</c>: records whole fights and prints one line
-/// of frame figures per fight; repeated runs show how much the shared machine moves them.
+/// <c>fights [--fast] [--frames N] [--repeat R] [--frames-file PREFIX] [--allocations] LEVEL...</c>: records whole
+/// fights and prints one line of frame figures per fight; repeated runs show how much the shared machine
+/// moves them. With --allocations, the types most often sampled by the runtime's allocation events follow.
 /// </summary>
 internal static class FightReport
 {
     public static void Run(string[] args)
     {
-        bool fast = false;
+        bool fast = false, allocations = false;
         string? framesFile = null;
         int frames = 3600, repeat = 1;
         var levels = new List<int>();
@@ -19,6 +20,7 @@ internal static class FightReport
             switch (args[i])
             {
                 case "--fast": fast = true; break;
+                case "--allocations": allocations = true; break;
                 case "--frames": frames = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--frames-file": framesFile = args[++i]; break;
                 case "--repeat": repeat = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
@@ -27,15 +29,13 @@ internal static class FightReport
         }
         // A short warm-up fight so the first recorded one does not pay for the JIT.
         FightRecord.Run(1, 120, fast);
+        using var types = allocations ? new AllocationTypes() : null;
         Console.WriteLine("level enemies frames ended median_ms p95_ms worst_ms ko_frames ko_median_ms bytes_per_frame worst_bytes x_real_time");
         foreach (int level in levels)
         {
             for (int r = 0; r < repeat; r++)
             {
-                int gcBefore = GC.CollectionCount(0);
-                long allBefore = GC.GetTotalAllocatedBytes(precise: true);
                 var f = FightRecord.Run(level, frames, fast);
-                Console.Error.WriteLine($"gc0 {GC.CollectionCount(0) - gcBefore} all-threads bytes {GC.GetTotalAllocatedBytes(precise: true) - allBefore}");
                 if (framesFile != null)
                 {
                     using var file = File.CreateText(string.Create(CultureInfo.InvariantCulture, $"{framesFile}.{level}.{r}.txt"));
@@ -45,5 +45,7 @@ internal static class FightReport
                     $"{f.Level} {f.Enemies} {f.Frames} {f.Ended} {f.MedianMs:F3} {f.P95Ms:F3} {f.WorstMs:F2} {f.KnockOutFrames} {f.KnockOutMedianMs:F3} {f.MeanBytes:F0} {f.WorstBytes} {f.TimesRealTime:F1}"));
             }
         }
+        if (types == null) return;
+        foreach (var (type, count) in types.Top(25)) Console.WriteLine($"{count,6} {type}");
     }
 }

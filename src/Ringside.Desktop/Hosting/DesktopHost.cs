@@ -66,7 +66,7 @@ internal sealed class DesktopHost
         finally
         {
             AudioSystem.Of(runtime).Output = null;
-            AudioDevice.Close(audio);
+            AudioDevice.Close(audio, runtime.Log);
             input.Dispose();
             painter.Dispose();
             runtime.Dispose();

@@ -18,6 +18,7 @@ public abstract class Collider : Component
     private bool trigger;
 
     internal ColliderShape? shape;          // non-null while the collider is in the world
+    internal ColliderShape? spareShape;     // the last shape, kept for the next time it joins the world
     internal JBody? staticBody;             // its own body when no Rigidbody carries it; kept while disabled
     internal Rigidbody? attached;
     internal Vector3 builtScale;
@@ -64,6 +65,7 @@ public abstract class Collider : Component
     /// <summary>A new size or centre: the shape is rebuilt in place, so overlaps already reported stay reported.</summary>
     private protected void ShapeChanged()
     {
+        spareShape = null;
         if (shape != null) PhysicsWorld.RebuildShape(this);
     }
 

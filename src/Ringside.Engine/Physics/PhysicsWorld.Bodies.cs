@@ -97,7 +97,7 @@ public sealed partial class PhysicsWorld
         var t = c.Transform;
         Rigidbody? rb = c.GetComponent<Rigidbody>();
         if (rb != null && rb.body == null) rb = null;
-        ColliderShape shape = BuildShape(c);
+        ColliderShape shape = SpareOrBuild(c);
         c.shape = shape;
         if (rb != null)
         {
@@ -141,6 +141,7 @@ public sealed partial class PhysicsWorld
         if (shape == null) return;
         c.Body!.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
         c.shape = null;
+        c.spareShape = shape;
         if (c.attached != null)
         {
             var rb = c.attached;
@@ -181,6 +182,17 @@ public sealed partial class PhysicsWorld
         c.shape = BuildShape(c);
         b.AddShape(c.shape, MassInertiaUpdateMode.Preserve);
         if (c.attached != null) ApplyMass(c.attached);
+    }
+
+    // A collider switched off and on again (a ragdoll's limbs) takes back its last shape when nothing changed it.
+    private static ColliderShape SpareOrBuild(Collider c)
+    {
+        var spare = c.spareShape;
+        c.spareShape = null;
+        if (spare == null) return BuildShape(c);
+        var s = c.Transform.LossyScale;
+        if (MathF.Abs(s.X) == c.builtScale.X && MathF.Abs(s.Y) == c.builtScale.Y && MathF.Abs(s.Z) == c.builtScale.Z) return spare;
+        return BuildShape(c);
     }
 
     private static ColliderShape BuildShape(Collider c)

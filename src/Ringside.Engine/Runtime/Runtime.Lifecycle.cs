@@ -261,8 +261,10 @@ public sealed partial class Runtime
         foreach (var go in scratchObjectsForDestroy)
         {
             if (go.destroyed) continue;
-            foreach (var c in go.Components)
-                if (c.awoken) c.OnDestroy();
+            // Indexed: a foreach over the read-only list boxes an enumerator per object.
+            var components = go.Components;
+            for (int k = 0; k < components.Count; k++)
+                if (components[k].awoken) components[k].OnDestroy();
         }
         foreach (var go in scratchObjectsForDestroy)
         {

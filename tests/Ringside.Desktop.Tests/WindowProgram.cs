@@ -46,11 +46,18 @@ internal static class WindowProgram
     /// Runs the window under a virtual display while a shell <paramref name="driver"/> sends it input
     /// (xdotool commands; <c>$win</c> holds the window's id once it is mapped), then waits for it to exit.
     /// </summary>
-    public static (int ExitCode, string Output, string Errors) RunDriven(string driver, params string[] args)
+    public static (int ExitCode, string Output, string Errors) RunDriven(string driver, params string[] args) =>
+        RunDriven(driver, null, args);
+
+    /// <summary>As <see cref="RunDriven(string, string[])"/>, with changes to the window's environment.</summary>
+    public static (int ExitCode, string Output, string Errors) RunDriven(string driver, IDictionary<string, string?>? environment, params string[] args)
     {
         string script = "\"$@\" & pid=$!; win=$(xdotool search --sync --name '^Ringside$' | head -1); " + driver + "; wait $pid";
-        return Run(true, null, ["sh", "-c", script, "sh", DotnetHost(), DllPath, .. args], wrapInHost: false);
+        return Run(true, environment, ["sh", "-c", script, "sh", DotnetHost(), DllPath, .. args], wrapInHost: false);
     }
+
+    /// <summary>True when <paramref name="program"/> can be started from PATH.</summary>
+    public static bool Installed(string program) => OnPath(program);
 
     public static (int ExitCode, string Output, string Errors) Run(bool virtualDisplay, IDictionary<string, string?>? environment, params string[] args) =>
         Run(virtualDisplay, environment, args, wrapInHost: true);

@@ -32,11 +32,28 @@ internal static unsafe partial class AudioDevice
         return null;
     }
 
-    public static void Close(RaylibAudioOutput? output)
+    /// <summary>
+    /// How long closing waits for the device. With its sound server gone (killed, crashed), the
+    /// device's thread polls a dead connection for ever and closing would wait for it for ever.
+    /// </summary>
+    public static readonly TimeSpan CloseTimeout = TimeSpan.FromSeconds(2);
+
+    /// <summary>Closes the device, or gives up after <see cref="CloseTimeout"/> so the game still exits.</summary>
+    public static void Close(RaylibAudioOutput? output, Logger log)
     {
         if (output == null) return;
-        output.Dispose();
-        CloseAudioDevice();
+        var closing = new Thread(() =>
+        {
+            output.Dispose();
+            CloseAudioDevice();
+        })
+        {
+            IsBackground = true,
+            Name = "Sound device close",
+        };
+        closing.Start();
+        if (!closing.Join(CloseTimeout))
+            log.Warning($"The sound device did not close within {CloseTimeout.TotalSeconds:0} s (its sound server may have stopped); the game leaves without it.");
     }
 
     private static void QuietAlsa()

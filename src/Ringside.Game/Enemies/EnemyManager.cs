@@ -28,11 +28,14 @@ public sealed class EnemyManager : Component
     public List<float> scales = [];
     public List<float> enemyInflateVal = [];
 
-    /// <summary>Number of enemy level indices unlocked, 1 to 6.</summary>
+    /// <summary>Enemy level indices the tables hold.</summary>
+    public const int EnemyLevelCount = 6;
+
+    /// <summary>Number of enemy level indices unlocked, 1 to <see cref="EnemyLevelCount"/>; a stored value outside is read as the nearer end.</summary>
     public static int MaxEnemyLevel
     {
-        get => GameStore.Get("MaxEnemyLevel", 1);
-        set => GameStore.Set("MaxEnemyLevel", value);
+        get => Math.Clamp(GameStore.Get("MaxEnemyLevel", 1), 1, EnemyLevelCount);
+        set => GameStore.Set("MaxEnemyLevel", Math.Clamp(value, 1, EnemyLevelCount));
     }
 
     protected override void Awake() => Instance = this;

@@ -23,8 +23,8 @@ public sealed class FinishLine : Component
     /// <summary>Money a boxer earns at the finish line.</summary>
     public static int MoneyBagReward
     {
-        get => GameStore.Get("MoneyBagReward", 100);
-        set => GameStore.Set("MoneyBagReward", value);
+        get => Math.Clamp(GameStore.Get("MoneyBagReward", 100), 0, MoneyManager.MaxMoney);
+        set => GameStore.Set("MoneyBagReward", Math.Clamp(value, 0, MoneyManager.MaxMoney));
     }
 
     protected override void Awake() => Instance = this;

@@ -15,10 +15,17 @@ public sealed class LevelEditor : Component
 
     private bool canRestartLevel;
 
+    /// <summary>
+    /// The counter stays at this from here on: its enemy grid (2 × level + 6 rows) is the largest the
+    /// game builds, about 400 000 objects and half a gigabyte.
+    /// </summary>
+    public const int MaxLevel = 999;
+
+    /// <summary>The level counted from 1; a stored value outside 1 to <see cref="MaxLevel"/> is read as the nearer end.</summary>
     public static int LevelCount
     {
-        get => GameStore.Get("LevelCount", 1);
-        set => GameStore.Set("LevelCount", value);
+        get => Math.Clamp(GameStore.Get("LevelCount", 1), 1, MaxLevel);
+        set => GameStore.Set("LevelCount", Math.Clamp(value, 1, MaxLevel));
     }
 
     protected override void Awake() => Instance = this;

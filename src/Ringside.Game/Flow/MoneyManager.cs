@@ -8,12 +8,19 @@ public sealed class MoneyManager : Component
 {
     public const int LowMoneyThreshold = 50;
 
+    /// <summary>
+    /// Money and prices stay within 0 to this. Any two such amounts add up below the largest integer,
+    /// so a payout never wraps the purse negative, and nothing larger is ever read or written.
+    /// </summary>
+    public const int MaxMoney = 999_999_999;
+
     public static int Money
     {
-        get => GameStore.Get("Money", 50);
+        get => Math.Clamp(GameStore.Get("Money", 50), 0, MaxMoney);
         set
         {
-            int old = GameStore.Get("Money", 50);
+            value = Math.Clamp(value, 0, MaxMoney);
+            int old = Money;
             EventManager.CanvasActions.UpdateMoneyText?.Invoke(old, value);
             EventManager.CanvasActions.RedMoneySetActive?.Invoke(value <= LowMoneyThreshold);
             GameStore.Set("Money", value);
@@ -22,8 +29,8 @@ public sealed class MoneyManager : Component
 
     public static int NewBoxerCost
     {
-        get => GameStore.Get("NewBoxerCost", 50);
-        set => GameStore.Set("NewBoxerCost", value);
+        get => Math.Clamp(GameStore.Get("NewBoxerCost", 50), 0, MaxMoney);
+        set => GameStore.Set("NewBoxerCost", Math.Clamp(value, 0, MaxMoney));
     }
 
     protected override void Start()

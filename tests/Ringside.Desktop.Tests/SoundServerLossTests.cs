@@ -1,0 +1,47 @@
+using System.Diagnostics;
+
+namespace Ringside.Desktop.Tests;
+
+/// <summary>The sound server dies while the game plays: the game still closes and exits.</summary>
+[Collection(WindowProgram.Collection)]
+public sealed class SoundServerLossTests
+{
+    [SkippableFact]
+    public void Closing_after_the_sound_server_was_killed_leaves_instead_of_hanging()
+    {
+        WindowProgram.SkipWithoutWindowDriver();
+        Skip.IfNot(WindowProgram.Installed("pulseaudio"), "No pulseaudio: install it to run the sound server test.");
+        using var dir = new TempFolder();
+        string socket = dir.File("pulse.sock");
+        using var server = StartSoundServer(socket);
+        try
+        {
+            // Plays a few seconds with sound, loses the server, then reaches its last frame and closes.
+            var (code, _, errors) = WindowProgram.RunDriven($"sleep 2; kill -9 {server.Id}",
+                new Dictionary<string, string?> { ["PULSE_SERVER"] = "unix:" + socket },
+                "--frames", "240", "--data-dir", dir.File("data"));
+
+            Assert.True(code == 0, $"exit {code}: {errors}");
+            Assert.Contains("The sound device did not close within", errors);
+        }
+        finally
+        {
+            if (!server.HasExited) server.Kill();
+        }
+    }
+
+    // A private server with a null sink on its own socket, so the test touches no one's sound.
+    private static Process StartSoundServer(string socket)
+    {
+        var start = new ProcessStartInfo("pulseaudio") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (string a in new[] { "-n", "--daemonize=no", "--exit-idle-time=-1", "--use-pid-file=no", "-L", "module-null-sink",
+            "-L", $"module-native-protocol-unix socket={socket} auth-anonymous=1" })
+            start.ArgumentList.Add(a);
+        var server = Process.Start(start)!;
+        server.BeginErrorReadLine();
+        server.BeginOutputReadLine();
+        for (int i = 0; i < 100 && !File.Exists(socket); i++) Thread.Sleep(50);
+        Assert.True(File.Exists(socket), "the sound server did not start");
+        return server;
+    }
+}

@@ -42,6 +42,7 @@ internal static class HudBuilder
         Image(Fill(r, "Back", pill.Transform), new Color(0.08f, 0.09f, 0.14f, 0.55f), 56, raycastTarget: false);
         var red = Fill(r, "RedMoney", pill.Transform);
         Image(red, Color.FromHex("#E8384FE0"), 56, raycastTarget: false);
+        LowMoneyMark.Build(r, red.Transform);
         // Anchored at the left middle: positions are left edges.
         var coin = Coin(r, pill.Transform, new Vector2(0, 0.5f), new Vector2(16, 0), 84);
         var moneyText = Text(r, "MoneyText", pill.Transform, new Vector2(0, 0.5f), new Vector2(118, 0), new Vector2(230, 100),

@@ -14,6 +14,7 @@ public static class Program
         "meshes3000" => MeshFieldScene.Build,
         "level50" => LevelSizedScene.Build,
         "demo" => DemoScene.Build,
+        "lineup" => LineupScene.Build,
         _ when options.DeveloperKeys => WithDeveloperKeys,
         _ => GameScene.Build,
     };

@@ -44,7 +44,7 @@ public sealed class OptionsTests
     [InlineData("--frames needs a positive integer, got '-3'", "--frames", "-3")]
     [InlineData("--data-dir needs a folder", "--data-dir", "--mute")]
     [InlineData("--screenshot needs a file name", "--screenshot")]
-    [InlineData("--scene needs one of game, demo, markers, meshes3000, level50, got 'moon'", "--scene", "moon")]
+    [InlineData("--scene needs one of game, demo, markers, meshes3000, level50, lineup, got 'moon'", "--scene", "moon")]
     public void Bad_arguments_are_named(string expected, params string[] args)
     {
         Assert.False(DesktopOptions.TryParse(args, out _, out var error));

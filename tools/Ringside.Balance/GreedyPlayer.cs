@@ -111,7 +111,9 @@ internal sealed class GreedyPlayer(GameHost host)
         buttons.Clear();
         var canvases = UiSystem.Of(host.Runtime).Canvases;
         for (int i = 0; i < canvases.Count; i++)
-            if (canvases[i].GameObject.ActiveInHierarchy) canvases[i].GameObject.GetComponentsInChildren(buttons);
+            // The settings layer is no panel to dismiss: its gear would pause the game.
+            if (canvases[i].GameObject.ActiveInHierarchy && canvases[i].GameObject.GetComponent<PauseMenu>() == null)
+                canvases[i].GameObject.GetComponentsInChildren(buttons);
         foreach (var b in buttons)
         {
             if (!IsLive(b) || b == Hud.addNewboxerButton || b == Hud.fightButton || b == Hud.restartButton || b == Hud.nextLevelButton)

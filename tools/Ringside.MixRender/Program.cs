@@ -25,7 +25,7 @@ root.SetAction(r =>
 
     int from = (int)(render.FightStart * MixedFight.SampleRate), to = (int)(render.FightEnd * MixedFight.SampleRate);
     var inv = CultureInfo.InvariantCulture;
-    Console.WriteLine(string.Format(inv, "level {0}, {1} boxers, seed {2}: fight {3:0.0}-{4:0.0} s of {5:0.0} s rendered{6}",
+    Console.WriteLine(string.Format(inv, "level {0}, {1} boxers, seed {2}: fight {3:0.00}-{4:0.00} s of {5:0.00} s rendered{6}",
         r.GetValue(level), b, r.GetValue(seed), render.FightStart, render.FightEnd, render.Mix.Length / (float)MixedFight.SampleRate,
         r.GetValue(noMaster) ? ", no master stage" : ""));
     Print("mix", render.Mix);

@@ -127,7 +127,8 @@ internal sealed class AutoPlayer
         for (int i = 0; i < canvases.Count; i++)
         {
             var canvas = canvases[i];
-            if (!canvas.GameObject.ActiveInHierarchy) continue;
+            // The settings layer is no panel to dismiss: its gear would pause the game.
+            if (!canvas.GameObject.ActiveInHierarchy || canvas.GameObject.GetComponent<PauseMenu>() != null) continue;
             canvas.GameObject.GetComponentsInChildren(buttons);
         }
         buttons.RemoveAll(b => !IsLive(b));

@@ -5,6 +5,10 @@ using Ringside.Desktop.AutoPlay;
 using Ringside.Desktop.Input;
 using Ringside.Desktop.Rendering;
 using Ringside.Engine.Audio;
+using Ringside.Engine.Hosting;
+using Ringside.Engine.Logging;
+using Ringside.Engine.Store;
+using Ringside.Game.Settings;
 using static Raylib_cs.Raylib;
 
 namespace Ringside.Desktop.Hosting;
@@ -35,10 +39,12 @@ internal sealed class DesktopHost
     public int Run(Action<Runtime> scene)
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
+        // The window's flags and size come before the window, and so before the runtime and its store.
+        var (antiAliasing, width, height) = PeekSettings(dataDirectory);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
-        if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
+        if (options.Msaa || antiAliasing) flags |= ConfigFlags.Msaa4xHint;
         SetConfigFlags(flags);
-        InitWindow(StartWidth, StartHeight, Title);
+        InitWindow(width, height, Title);
         WindowIcon.Apply();
         SetWindowMinSize(StartWidth / 2, StartHeight / 2);
         SetExitKey(KeyboardKey.Null);   // Escape belongs to the game; the window closes from its frame
@@ -49,6 +55,10 @@ internal sealed class DesktopHost
             Seed = options.Seed ?? Environment.TickCount,
             DisplayRefreshRate = MonitorRefreshRate(),
         });
+        var settings = new StoredSettings(runtime.Store);
+        var placement = new WindowPlacement();
+        placement.Restore(settings);
+        WindowControl.Of(runtime).ApplyFullScreen = placement.SetFullScreen;
         var painter = new FramePainter(runtime.Log.Warning);
         var input = new RaylibInput();
         var audio = AudioDevice.Open(options.Mute, runtime.Log);
@@ -62,6 +72,7 @@ internal sealed class DesktopHost
             runtime.LoadScene(scene);
             Loop(runtime, painter, input, bot, report);
             if (report != null) Console.WriteLine(report.Summary(options.Scene, viewport.Width, viewport.Height));
+            placement.Remember(settings);
         }
         finally
         {
@@ -81,8 +92,13 @@ internal sealed class DesktopHost
         bool fixedStep = limit != null;
         int appliedRate = int.MinValue;
         long last = Stopwatch.GetTimestamp();
+        bool focused = IsWindowFocused();
         for (int frame = 0; !WindowShouldClose(); frame++)
         {
+            // Losing the focus or being minimised pauses; only the player resumes.
+            bool nowFocused = IsWindowFocused() && !IsWindowMinimized();
+            if (focused && !nowFocused) runtime.SetPaused(true);
+            focused = nowFocused;
             appliedRate = ApplyFrameRate(runtime, fixedStep, appliedRate);
             var viewport = Viewport.Fit(GetScreenWidth(), GetScreenHeight());
             runtime.SetScreenSize(viewport.Width, viewport.Height);
@@ -118,6 +134,14 @@ internal sealed class DesktopHost
         else wanted = MonitorRefreshRate();
         if (wanted != applied) SetTargetFPS(wanted);
         return wanted;
+    }
+
+    private static (bool AntiAliasing, int Width, int Height) PeekSettings(string dataDirectory)
+    {
+        using var store = new KeyValueStore(dataDirectory, new Logger(dataDirectory));
+        var settings = new StoredSettings(store);
+        var (w, h) = WindowPlacement.StartSize(settings, StartWidth, StartHeight);
+        return (settings.AntiAliasing, w, h);
     }
 
     // Virtual displays report no rate: 60 then.

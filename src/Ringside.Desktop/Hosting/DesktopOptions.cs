@@ -13,7 +13,8 @@ public sealed record DesktopOptions
           --msaa               4x anti-aliasing (about half the frame rate on software GL)
           --screenshot FILE    write a PNG of the last frame drawn (with --frames, else after 3 frames)
           --frames N           draw N frames at a fixed 1/60 s step, then exit
-          --scene NAME         game (default); demo, markers, meshes3000 or level50 are test and timing scenes
+          --scene NAME         game (default); demo, markers, meshes3000 or level50 are test and timing scenes;
+                               lineup shows the six boxer levels
           --autoplay           a bot plays the game: merges, buys, fights, goes on
           --bench              no frame cap; print frame times and draw calls on exit
           --dev-keys           developer shortcuts: P +500 money, R reload, K punch bags, Space throw
@@ -21,7 +22,7 @@ public sealed record DesktopOptions
           --help               this text
         """;
 
-    public static readonly string[] SceneNames = ["game", "demo", "markers", "meshes3000", "level50"];
+    public static readonly string[] SceneNames = ["game", "demo", "markers", "meshes3000", "level50", "lineup"];
 
     public string? DataDirectory { get; init; }
     public int? Seed { get; init; }

@@ -16,6 +16,7 @@ internal static class KeyMap
             case 257 or 335: key = Key.Enter; return true;   // main and keypad Enter
             case 258: key = Key.Tab; return true;
             case 259: key = Key.Backspace; return true;
+            case 300: key = Key.F11; return true;
             case 262: key = Key.Right; return true;
             case 263: key = Key.Left; return true;
             case 264: key = Key.Down; return true;

@@ -13,6 +13,7 @@ public sealed class AudioSystem : RuntimeModule
     private readonly float[] groupGains = [1f, 1f];
     private IAudioOutput? output;
     private float masterGain = 1f;
+    private bool muted;
 
     /// <summary>Where sound goes; null plays nothing (headless, muted, or no sound device). A new output takes the group gains.</summary>
     public IAudioOutput? Output
@@ -22,7 +23,7 @@ public sealed class AudioSystem : RuntimeModule
         {
             output = value;
             if (value == null) return;
-            for (int g = 0; g < groupGains.Length; g++) value.SetGroupGain((AudioGroup)g, groupGains[g]);
+            for (int g = 0; g < groupGains.Length; g++) value.SetGroupGain((AudioGroup)g, HeardGain((AudioGroup)g));
             value.SetMasterGain(masterGain);
         }
     }
@@ -43,9 +44,24 @@ public sealed class AudioSystem : RuntimeModule
     /// <summary>The player's level for a group (0–1): the effects and the crowd have a slider each.</summary>
     public void SetGroupGain(AudioGroup group, float gain)
     {
-        groupGains[(int)group] = Math.Clamp(gain, 0f, 1f);
-        output?.SetGroupGain(group, groupGains[(int)group]);
+        groupGains[(int)group] = Math.Clamp(float.IsNaN(gain) ? 1f : gain, 0f, 1f);
+        output?.SetGroupGain(group, HeardGain(group));
     }
+
+    /// <summary>Silences every group without forgetting their levels; unmuting brings them back.</summary>
+    public bool Muted
+    {
+        get => muted;
+        set
+        {
+            muted = value;
+            if (output == null) return;
+            for (int g = 0; g < groupGains.Length; g++) output.SetGroupGain((AudioGroup)g, HeardGain((AudioGroup)g));
+        }
+    }
+
+    /// <summary>What the output is told for a group: its level, or 0 while muted.</summary>
+    public float HeardGain(AudioGroup group) => muted ? 0f : groupGains[(int)group];
 
     internal int NewVoice() => ++nextVoice;
 

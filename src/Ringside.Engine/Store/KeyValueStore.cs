@@ -144,6 +144,17 @@ public sealed class KeyValueStore : IDisposable
         return new StoreTransaction(this);
     }
 
+    /// <summary>Every key on file, in key order (not the pending changes of an open transaction).</summary>
+    public IReadOnlyList<string> Keys()
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        using var command = NewCommand("SELECT key FROM store ORDER BY key");
+        using var reader = command.ExecuteReader();
+        var keys = new List<string>();
+        while (reader.Read()) keys.Add(reader.GetString(0));
+        return keys;
+    }
+
     /// <summary>True while a transaction is open.</summary>
     public bool InTransaction => transactionDepth > 0;
 

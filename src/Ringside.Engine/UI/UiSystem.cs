@@ -15,6 +15,7 @@ public sealed class UiSystem : RuntimeModule
     private bool capturing;
     private bool captureEndsThisFrame;
     private UiButton? pressedButton;
+    private UiSlider? pressedSlider;
 
     private UiSystem(Runtime runtime) : base(runtime) { }
 
@@ -102,16 +103,33 @@ public sealed class UiSystem : RuntimeModule
         return null;
     }
 
-    private static UiButton? ButtonOf(UiGraphic g)
+    private static T? Owner<T>(UiGraphic g) where T : Component
     {
         for (var t = g.Transform; t != null; t = t.Parent)
         {
-            var b = t.GameObject.GetComponent<UiButton>();
+            var b = t.GameObject.GetComponent<T>();
             if (b != null && b.IsActiveAndEnabled) return b;
             if (t.GameObject.GetComponent<UiCanvas>() != null) break;
         }
         return null;
     }
+
+    /// <summary>
+    /// A click as a press and release at <paramref name="screen"/> would make it, for a keyboard shortcut:
+    /// the topmost raycast target there decides, so a panel or hint laid over the point takes it instead.
+    /// Returns the button that clicked, or null when none did.
+    /// </summary>
+    public UiButton? ClickAt(Vector2 screen)
+    {
+        var hit = HitTest(screen);
+        var b = hit != null ? Owner<UiButton>(hit) : null;
+        if (b == null || !b.interactable) return null;
+        b.onClick.Invoke();
+        return b;
+    }
+
+    /// <summary>The screen point at the centre of a rectangle, where <see cref="ClickAt"/> presses for it.</summary>
+    public Vector2 CenterOnScreen(RectTransform rect) => CanvasToScreen(rect.CanvasRect.Center);
 
     protected internal override void PointerPhase() => EnsureProcessed();
 
@@ -133,7 +151,13 @@ public sealed class UiSystem : RuntimeModule
         {
             var hit = HitTest(input.PointerPosition);
             capturing = hit != null;
-            pressedButton = hit != null ? ButtonOf(hit) : null;
+            pressedButton = hit != null ? Owner<UiButton>(hit) : null;
+            pressedSlider = hit != null ? Owner<UiSlider>(hit) : null;
+        }
+        if (pressedSlider != null && capturing)
+        {
+            if (pressedSlider.IsActiveAndEnabled) pressedSlider.DragTo(ScreenToCanvas(input.PointerPosition));
+            if (input.PointerUp) pressedSlider = null;
         }
         if (pressedButton != null)
         {
@@ -184,5 +208,6 @@ public sealed class UiSystem : RuntimeModule
     {
         capturing = captureEndsThisFrame = false;
         pressedButton = null;
+        pressedSlider = null;
     }
 }

@@ -15,7 +15,7 @@ namespace Ringside.Game.Scene;
 
 /// <summary>
 /// The game's one scene: cameras, arena, the singletons with their designer values, the grids'
-/// templates and anchors, the finish line, the HUD and the first-run hints. Objects are created in
+/// templates and anchors, the finish line, the HUD, the first-run hints and the settings layer. Objects are created in
 /// the order their start-up relies on; every component is created and enabled before any first
 /// activation.
 /// </summary>
@@ -81,7 +81,8 @@ public static class GameScene
 
         var moneyRefRot = r.CreateObject("MoneyRefRot", mainCamera.Transform);
         var hud = HudBuilder.Build(r, moneyRefRot);
-        TutorialBuilder.Build(r, hud.Transform);
+        var tutorial = TutorialBuilder.Build(r, hud.Transform);
+        SettingsBuilder.Build(r, hud, tutorial);
     }
 
     private static Camera BuildCameras(Runtime r)

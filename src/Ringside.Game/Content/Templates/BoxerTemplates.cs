@@ -43,6 +43,7 @@ public static class BoxerTemplates
         public readonly Material Skin = new("Skin" + level, BoxerLooks.SkinTones[level]);
         public readonly Material Dark = new("Dark", Color.FromHex("#22252E"));
         public readonly Material Sole = new("Sole", Color.FromHex("#F2F2F2"));
+        public readonly BoxerGear.Kit Gear = new(level);
     }
 
     private static GameObject Build(Runtime r, int level, BoxerKit kit)
@@ -52,18 +53,18 @@ public static class BoxerTemplates
         var t = root.Transform;
 
         // Room for the spawn jump, the punches and the knocked-out boxer lying on its back.
-        float reach = 1.78f * BoxerLooks.Scales[level] + 0.6f;
+        float reach = 1.78f * BoxerLooks.ModelScales[level] + 0.6f;
         root.AddComponent(new FigureBounds { center = new Vector3(0, reach * 0.5f, 0), extents = new Vector3(1.2f, reach * 0.5f + 1f, reach) });
 
         var jump = Parts.Empty(r, JumpHolder, t, Vector3.Zero);
-        var model = Parts.Empty(r, "Model", jump.Transform, Vector3.Zero);
-        model.Transform.LocalScale = new Vector3(BoxerLooks.Scales[level]);
-        var bones = BuildBody(r, model.Transform, kit, out var torso);
+        var model = Figure(r, jump.Transform, level, kit, out var bones, out var torso);
         torso.AddComponent<MeshVisibiltyCheck>();
         model.AddComponent<PunchStates>();
 
-        float height = 1.78f * BoxerLooks.Scales[level];
-        var label = Parts.Label(r, "LevelText", t, new Vector3(0, height + 0.32f, 0), (level + 1).ToString(CultureInfo.InvariantCulture), 0.5f,
+        // The label rides over the figure as drawn; the collider keeps the size the fight was tuned for.
+        float height = 1.78f * BoxerLooks.BodyScales[level];
+        float drawnHeight = 1.78f * BoxerLooks.ModelScales[level] + (level >= 5 ? 0.15f : 0f);
+        var label = Parts.Label(r, "LevelText", t, new Vector3(0, drawnHeight + 0.32f, 0), (level + 1).ToString(CultureInfo.InvariantCulture), 0.5f,
             Color.White, Parts.Ink, faceCamera: false).GameObject;
         label.AddComponent<LevelTextOnBoxers>();
         label.SetActive(false);
@@ -90,7 +91,7 @@ public static class BoxerTemplates
         // boxer's feet and must meet the boxer ahead.
         var capsule = root.AddComponent<CapsuleCollider>();
         capsule.center = new Vector3(0, (height - BelowFloor) * 0.5f, 0);
-        capsule.radius = 0.36f * BoxerLooks.Scales[level] + 0.08f;
+        capsule.radius = 0.36f * BoxerLooks.BodyScales[level] + 0.08f;
         capsule.height = height + BelowFloor;
         var body = root.AddComponent<Rigidbody>();
         body.isKinematic = true;
@@ -117,6 +118,18 @@ public static class BoxerTemplates
             spineRightReference2 = spineTurnBack,
         });
         return root;
+    }
+
+    /// <summary>The drawn boxer of a level alone, in bind pose: body and gear at the level's size, for looking at outside the game.</summary>
+    public static GameObject Figure(Runtime r, Transform? parent, int level) => Figure(r, parent, level, new BoxerKit(level), out _, out _);
+
+    private static GameObject Figure(Runtime r, Transform? parent, int level, BoxerKit kit, out Dictionary<string, Transform> bones, out GameObject torso)
+    {
+        var model = Parts.Empty(r, "Model", parent, Vector3.Zero);
+        model.Transform.LocalScale = new Vector3(BoxerLooks.ModelScales[level]);
+        bones = BuildBody(r, model.Transform, kit, out torso);
+        BoxerGear.Dress(r, bones, level, kit.Gear);
+        return model;
     }
 
     // The body: bones as empty objects in bind pose (arms hanging, legs straight), meshes as their children.

@@ -18,18 +18,31 @@ internal sealed class MonkeyChecks
     public const float LongestFight = 240f;
 
     private float fightSeconds;
+    private BoxerManager? scene;
     private int highestLevel = 1;
     private long highestWorth;
 
     public int FightsStarted { get; private set; }
     public int FightsEnded { get; private set; }
-    public int HighestLevel => highestLevel;
+    public int HighestLevel { get; private set; } = 1;
+    public int ProgressResets { get; private set; }
 
     /// <param name="settled">No pointer input for long enough that every slide has ended.</param>
     public void AfterFrame(Runtime runtime, bool settled)
     {
         var store = runtime.Store;
         CheckFight(runtime);
+        if (BoxerManager.Instance != scene)
+        {
+            // A reload: the restart button, or the settings' reset, which leaves a fresh install.
+            scene = BoxerManager.Instance;
+            if (store.GetInt("LevelCount", 1) < highestLevel && !store.HasKey("LevelCount") && store.GetInt("Money", 50) == 50)
+            {
+                highestLevel = 1;
+                highestWorth = 0;
+                ProgressResets++;
+            }
+        }
         CheckRange(store, "Money", 0, MoneyManager.MaxMoney);
         CheckRange(store, "LevelCount", 1, LevelEditor.MaxLevel);
         CheckRange(store, "MaxEnemyLevel", 1, EnemyManager.EnemyLevelCount);
@@ -38,6 +51,7 @@ internal sealed class MonkeyChecks
         int level = store.GetInt("LevelCount", 1);
         if (level < highestLevel) throw new MonkeyFault($"the level went back from {highestLevel} to {level}");
         highestLevel = level;
+        HighestLevel = Math.Max(HighestLevel, level);
         long worth = SavedWorth(store, out string? badEntry);
         if (badEntry != null) throw new MonkeyFault($"the saved board holds {badEntry}");
         if (worth < highestWorth) throw new MonkeyFault($"the board's worth went back from {highestWorth} to {worth} level-1 boxers");

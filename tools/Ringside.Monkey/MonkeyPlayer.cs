@@ -130,15 +130,21 @@ internal sealed class MonkeyPlayer(int seed)
         return Screen(runtime, grid.activeGridList[random.Next(grid.activeGridList.Count)].Transform.Position);
     }
 
-    // Any live button; the restart button only now and then, so that levels get played.
+    // Any live button; the restart and the settings gear only now and then, so that levels get
+    // played; never the confirmation that wipes the progress, which would start the rules over.
     private Vector2? ButtonPoint(Runtime runtime)
     {
         buttons.Clear();
         var ui = UiSystem.Of(runtime);
+        var wipe = runtime.FindObjectOfType<SettingsPanel>()?.confirmResetButton;
+        var gear = runtime.FindObjectOfType<PauseMenu>()?.gearButton;
         foreach (var canvas in ui.Canvases)
             foreach (var b in canvas.GetComponentsInChildren<UiButton>())
-                if (b.IsActiveAndEnabled && b.interactable && (b != CanvasManager.Instance?.restartButton || random.Next(8) == 0))
-                    buttons.Add(b);
+            {
+                if (!b.IsActiveAndEnabled || !b.interactable || b == wipe) continue;
+                if ((b == CanvasManager.Instance?.restartButton || b == gear) && random.Next(8) != 0) continue;
+                buttons.Add(b);
+            }
         if (buttons.Count == 0) return null;
         var button = buttons[random.Next(buttons.Count)];
         return ui.CanvasToScreen(button.RectTransform.CanvasRect.Center) + Jitter(10f);

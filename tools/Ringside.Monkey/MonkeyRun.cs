@@ -7,11 +7,11 @@ using Ringside.Game.Scene;
 namespace Ringside.Monkey;
 
 /// <summary>What one seeded run did, and the fault that stopped it, if any.</summary>
-internal sealed record MonkeyReport(int Seed, long Frames, int Restarts, int FightsStarted, int FightsEnded, int HighestLevel,
+internal sealed record MonkeyReport(int Seed, long Frames, int Restarts, int ProgressResets, int FightsStarted, int FightsEnded, int HighestLevel,
     int Drags, int Taps, int ButtonPresses, double Seconds, string? Fault)
 {
     public override string ToString() =>
-        $"seed {Seed}: {Frames} frames, {Restarts} restarts, {FightsStarted} fights ({FightsEnded} ended), level {HighestLevel}, " +
+        $"seed {Seed}: {Frames} frames, {Restarts} restarts, {ProgressResets} progress resets, {FightsStarted} fights ({FightsEnded} ended), level {HighestLevel}, " +
         $"{Drags} drags, {Taps} taps, {ButtonPresses} button presses, {Seconds:F0} s" + (Fault == null ? ", no fault" : $", FAULT: {Fault}");
 }
 
@@ -62,7 +62,7 @@ internal static class MonkeyRun
         {
             host.Dispose();
         }
-        return new MonkeyReport(seed, frame, restartsDone, checks.FightsStarted, checks.FightsEnded, checks.HighestLevel,
+        return new MonkeyReport(seed, frame, restartsDone, checks.ProgressResets, checks.FightsStarted, checks.FightsEnded, checks.HighestLevel,
             player.Drags, player.Taps, player.ButtonPresses, clock.Elapsed.TotalSeconds, fault);
     }
 

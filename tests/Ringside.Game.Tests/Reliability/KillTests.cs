@@ -50,6 +50,12 @@ public class KillTests
         var a = Parse(before);
         var b = Parse(after);
         string where = $"commit {commit}: {before} -> {after}";
+        if (!b.ContainsKey("JustOnceOnGameStart"))
+        {
+            // The settings' reset: all progress goes in one commit, the settings stay.
+            Assert.True(b.Keys.All(k => k.StartsWith("Settings", StringComparison.Ordinal)), "a reset left progress behind at " + where);
+            return;
+        }
         Assert.True(Worth(b) >= Worth(a), "a boxer was lost at " + where);
         Assert.True(Get(b, "LevelCount", 1) >= Get(a, "LevelCount", 1), "the level fell at " + where);
         if (Get(b, "Money", 50) < Get(a, "Money", 50))

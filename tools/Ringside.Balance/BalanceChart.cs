@@ -12,8 +12,13 @@ internal static class BalanceChart
         var fights = chart.GetPlot(0);
         var money = chart.GetPlot(1);
 
+        // One legend entry for the grey lines: the seeds before the change read as one band.
+        string? beforeLabel = "before the change";
         foreach (var seed in before.GroupBy(r => r.Seed))
-            AddSeed(fights, money, [.. seed.OrderBy(r => r.Level)], Colors.Gray, $"before, seed {seed.Key}");
+        {
+            AddSeed(fights, money, [.. seed.OrderBy(r => r.Level)], Colors.Gray, beforeLabel);
+            beforeLabel = null;
+        }
         var palette = new ScottPlot.Palettes.Category10();
         int n = 0;
         foreach (var seed in after.GroupBy(r => r.Seed))
@@ -32,6 +37,7 @@ internal static class BalanceChart
         fights.YLabel("fights");
         fights.XLabel("level");
         fights.Axes.SetLimitsY(0, 6);
+        fights.Axes.Left.TickGenerator = new ScottPlot.TickGenerators.NumericFixedInterval(1);
         fights.ShowLegend(Alignment.UpperLeft);
         money.Title("Money at the end of each level");
         money.YLabel("money");
@@ -40,12 +46,13 @@ internal static class BalanceChart
         chart.SavePng(path, 1200, 1000);
     }
 
-    private static void AddSeed(Plot fights, Plot money, List<LevelRecord> rows, Color color, string label)
+    private static void AddSeed(Plot fights, Plot money, List<LevelRecord> rows, Color color, string? label)
     {
         double[] levels = [.. rows.Select(r => (double)r.Level)];
         var f = fights.Add.ScatterLine(levels, rows.Select(r => (double)r.Fights).ToArray(), color);
-        f.LegendText = label;
         var m = money.Add.ScatterLine(levels, rows.Select(r => (double)r.MoneyAfter).ToArray(), color);
+        if (label == null) return;
+        f.LegendText = label;
         m.LegendText = label;
     }
 }

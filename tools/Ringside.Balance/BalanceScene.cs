@@ -7,7 +7,10 @@ using Ringside.Game.Ui;
 
 namespace Ringside.Balance;
 
-/// <summary>The real game scene, headless, either as a fresh install or at a level with a board laid out.</summary>
+/// <summary>
+/// The real game scene, headless and in the fast mode (the same fights, without the work that only
+/// serves the picture), either as a fresh install or at a level with a board laid out.
+/// </summary>
 internal static class BalanceScene
 {
     /// <summary>A fresh install, or the save in <paramref name="dataDirectory"/> if it holds one.</summary>
@@ -15,29 +18,28 @@ internal static class BalanceScene
 
     /// <summary>
     /// A save at <paramref name="level"/> (enemy levels unlocked as a player arriving there would have
-    /// them) with all fifteen cells holding a boxer of <paramref name="boxerLevel"/> (0 is level 1),
-    /// no money and every hint already seen.
+    /// them) with the board's cells in row-major order holding boxers of <paramref name="boxerLevels"/>
+    /// (1 to 6), no money and every hint already seen.
     /// </summary>
-    public static GameHost FullBoard(int seed, int level, int boxerLevel) => Open(seed, null, store =>
+    public static GameHost Board(int seed, int level, IReadOnlyList<int> boxerLevels) => Open(seed, null, store =>
     {
         store.SetInt("LevelCount", level);
         store.SetInt("MaxEnemyLevel", Math.Min(level, 6));
-        store.SetInt("MaxBoxerLevel", boxerLevel + 1);
+        store.SetInt("MaxBoxerLevel", boxerLevels.Max());
         store.SetInt("Money", 0);
         store.SetInt(BoxerManager.JustOnceOnGameStartKey, 1);
         store.SetInt(BoxerManager.MergeTutorialKey, 1);
         store.SetInt(CameraController.BuyNewBoxerTutorialKey, 1);
         store.SetInt(TutorialManager.FightTutorialDoneKey, 1);
-        for (int row = 0; row < GridManager.MergeRowCount; row++)
-            for (int column = 0; column < GridManager.MergeColumnCount; column++)
-                store.SetInt(new GridIndex(column, row).ToKey(), boxerLevel);
+        for (int i = 0; i < boxerLevels.Count; i++)
+            store.SetInt(new GridIndex(i % GridManager.MergeColumnCount, i / GridManager.MergeColumnCount).ToKey(), boxerLevels[i] - 1);
     });
 
     private static GameHost Open(int seed, string? dataDirectory, Action<Engine.Store.KeyValueStore>? seedStore)
     {
         // Channels are static: a scene of an earlier run in this process may still listen.
         EventManager.ClearAll();
-        var host = new GameHost(GameScene.Build, seed, dataDirectory, beforeLoad: r => seedStore?.Invoke(r.Store));
+        var host = new GameHost(GameScene.Build, seed, dataDirectory, beforeLoad: r => seedStore?.Invoke(r.Store), fastSimulation: true);
         host.Step();
         return host;
     }

@@ -14,7 +14,8 @@ namespace Ringside.Balance;
 /// or hint is open, merge equal boxers (highest level first), buy while money and a free cell allow
 /// (or train, once the board is frozen), fight, and go on after a win.
 /// </summary>
-internal sealed class GreedyPlayer(GameHost host)
+/// <param name="train">False plays as the game did before a frozen board sold training.</param>
+internal sealed class GreedyPlayer(GameHost host, bool train = true)
 {
     private const int DragFrames = 8;
 
@@ -65,7 +66,7 @@ internal sealed class GreedyPlayer(GameHost host)
             }
             if (TryMerge()) continue;
             // A frozen board sells training instead of a boxer.
-            bool frozen = BoxerTraining.IsBoardFrozen(GridManager.Instance);
+            bool frozen = train && BoxerTraining.IsBoardFrozen(GridManager.Instance);
             int price = frozen ? BoxerTraining.NextCost : MoneyManager.NewBoxerCost;
             if (MoneyManager.Money >= price && (frozen || GridManager.Instance.GetEmptyGridElement() != null))
             {

@@ -9,26 +9,40 @@ var output = new Option<string>("--out") { Description = "CSV to write, one row 
 var jobs = new Option<int>("--jobs") { Description = "Seeds played at once, each in its own process", DefaultValueFactory = _ => 3 };
 var chart = new Option<string?>("--chart") { Description = "PNG to draw from the CSV when the run ends", DefaultValueFactory = _ => "docs/balance.png" };
 var before = new Option<string?>("--before") { Description = "CSV of the game before the late-game change, drawn beside the run", DefaultValueFactory = _ => "docs/balance-before.csv" };
+var noTraining = new Option<bool>("--no-training") { Description = "Never train: the greedy player of the game before a frozen board sold training" };
 var levels = new Option<int[]>("--levels") { Description = "Levels to try the board at", AllowMultipleArgumentsPerToken = true, Required = true };
-var boxerLevel = new Option<int>("--boxer-level") { Description = "Level of the fifteen boxers, 1 to 6", DefaultValueFactory = _ => 6 };
+var board = new Option<int[]>("--board")
+{
+    Description = "Boxer levels (1 to 6) on the board's cells, row by row from the row nearest the enemies",
+    AllowMultipleArgumentsPerToken = true,
+    DefaultValueFactory = _ => [.. Enumerable.Repeat(6, 15)],
+};
 
-var progression = new Command("progression", "A greedy player from a fresh install up to --last, per seed") { seeds, last, fights, output, jobs, chart, before };
+var progression = new Command("progression", "A greedy player from a fresh install up to --last, per seed") { seeds, last, fights, noTraining, output, jobs, chart, before };
 progression.SetAction(r =>
 {
     string csv = r.GetValue(output)!;
     var seedList = r.GetValue(seeds)!;
     if (seedList.Length == 1 || r.GetValue(jobs) <= 1)
-        WriteRows(csv, seedList.SelectMany(s => Report(BalanceRuns.Progression(s, r.GetValue(last), r.GetValue(fights)))));
+        WriteRows(csv, seedList.SelectMany(s => Report(BalanceRuns.Progression(s, r.GetValue(last), r.GetValue(fights), !r.GetValue(noTraining)))));
     else
-        PlayInChildren(csv, seedList, r.GetValue(jobs), ["--last", r.GetValue(last).ToString(), "--fights", r.GetValue(fights).ToString()]);
+        PlayInChildren(csv, seedList, r.GetValue(jobs),
+            ["--last", r.GetValue(last).ToString(), "--fights", r.GetValue(fights).ToString(), .. r.GetValue(noTraining) ? ["--no-training"] : Array.Empty<string>()]);
     DrawChart(csv, r.GetValue(before), r.GetValue(chart));
 });
 
-var wall = new Command("wall", "Fifteen boxers of one level at each of --levels, up to --fights fights each") { seeds, levels, boxerLevel, fights, output };
+var wall = new Command("wall", "One board (fifteen level-6 boxers unless --board) at each of --levels, up to --fights fights each") { seeds, levels, board, fights, output };
 wall.SetAction(r =>
 {
-    var rows = r.GetValue(seeds)!.SelectMany(s => BalanceRuns.FullBoards(s, r.GetValue(levels)!, r.GetValue(boxerLevel) - 1, r.GetValue(fights)));
+    var boxers = r.GetValue(board)!;
+    if (boxers.Length is 0 or > 15 || boxers.Any(b => b is < 1 or > 6))
+    {
+        Console.Error.WriteLine("--board takes 1 to 15 boxer levels, each 1 to 6.");
+        return 2;
+    }
+    var rows = r.GetValue(seeds)!.SelectMany(s => BalanceRuns.Boards(s, r.GetValue(levels)!, boxers, r.GetValue(fights)));
     WriteRows(r.GetValue(output)!, Report(rows));
+    return 0;
 });
 
 var draw = new Command("chart", "Draws the chart of a balance CSV") { output, before, chart };

@@ -1,6 +1,8 @@
+using System.Collections;
 using System.Numerics;
 using Ringside.Engine;
 using Ringside.Engine.Rendering;
+using Ringside.Engine.Sequences;
 
 namespace Ringside.Game.AudioFx;
 
@@ -10,6 +12,9 @@ namespace Ringside.Game.AudioFx;
 /// </summary>
 public sealed class VFXManager : Component
 {
+    /// <summary>How long a merge lights its cell: the merge moment before the unlock panel.</summary>
+    public const float MergeFlashSeconds = Ui.CanvasManager.MergeMomentSeconds;
+
     public static VFXManager Instance { get; private set; } = null!;
 
     /// <summary>The board's ground effects, set in the scene; entry i lies under the merge cell with list index i.</summary>
@@ -31,12 +36,24 @@ public sealed class VFXManager : Component
         }
     }
 
-    /// <summary>Sets the merge burst off at a cell's stand point.</summary>
-    public void PlayMergeBurst(Vector3 position)
+    /// <summary>Sets the merge burst off at a cell's stand point and lights the cell's glow for the merge moment.</summary>
+    public void PlayMergeBurst(Vector3 position, int cellIndex)
     {
-        if (mergeBurst == null) return;
-        mergeBurst.Transform.Position = position;
-        mergeBurst.Play();
+        if (mergeBurst != null)
+        {
+            mergeBurst.Transform.Position = position;
+            mergeBurst.Play();
+        }
+        if (cellIndex < 0 || cellIndex >= mergeOnGroundVFX.Count || !mergeOnGroundVFX[cellIndex]) return;
+        var glow = mergeOnGroundVFX[cellIndex];
+        glow.SetActive(true);
+        StartSequence(HideAfter(glow, MergeFlashSeconds));
+    }
+
+    private static IEnumerator HideAfter(GameObject glow, float seconds)
+    {
+        yield return new WaitSeconds(seconds);
+        if (glow) glow.SetActive(false);
     }
 
     /// <summary>Hides every ground effect, in list order.</summary>

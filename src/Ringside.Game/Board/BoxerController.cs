@@ -288,7 +288,7 @@ public sealed class BoxerController : Component
         var merged = BoxerManager.Instance.InstantiateNewBoxer(target.gridIndex, boxerLevel + 1);
         step.Commit();
         merged.PopIn();
-        VFXManager.Instance.PlayMergeBurst(target.characterPositionOnGrid.Transform.Position);
+        VFXManager.Instance.PlayMergeBurst(target.characterPositionOnGrid.Transform.Position, target.listIndex);
         EventManager.TutorialActions.MergeTutorialSetActive?.Invoke(false, 0f);
         GameObject.SetActive(false);
     }

@@ -160,7 +160,7 @@ internal static class HudBuilder
         band.anchorMax = new Vector2(1, 1);
         band.pivot = new Vector2(0.5f, 1);
         band.sizeDelta = new Vector2(0, TopBandHeight);
-        Image(band.GameObject, Ink with { A = 0.8f }, raycastTarget: false);
+        Image(band.GameObject, Ink with { A = 0.9f }, raycastTarget: false);
         var edge = r.CreateObject("Edge", band.Transform).AddComponent<RectTransform>();
         edge.anchorMin = new Vector2(0, 0);
         edge.anchorMax = new Vector2(1, 0);

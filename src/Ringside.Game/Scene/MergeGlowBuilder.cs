@@ -33,8 +33,8 @@ internal static class MergeGlowBuilder
                 vfx.mergeOnGroundVFX.Add(glow);
             }
         vfx.mergeBurst = Effects.Place(r, "MergeBurst", holder.Transform, boardPosition with { Y = 0.1f },
-            Effects.Burst(new Color(1f, 0.98f, 0.8f), new Color(1f, 0.72f, 0.2f, 0f), count: 48, size: 0.2f, endSize: 0.04f, speed: 5.5f,
-                lifetime: 0.65f, spread: 75f, gravity: 7f, playOnEnable: false, speedVariation: 0.6f, maxParticles: 96));
+            Effects.Burst(new Color(1f, 0.98f, 0.75f), new Color(1f, 0.65f, 0.15f, 0f), count: 64, size: 0.34f, endSize: 0.1f, speed: 6f,
+                lifetime: 0.8f, spread: 70f, gravity: 7f, playOnEnable: false, speedVariation: 0.6f, maxParticles: 128));
     }
 
     private static void AddSparkles(Runtime r, Transform parent)

@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Numerics;
+using Ringside.Game.Scene;
 using Xunit.Abstractions;
 
 namespace Ringside.Game.Tests.Combat;
@@ -14,19 +16,18 @@ public class FightLookTests(ITestOutputHelper output)
     public const float MaxCameraSpeed = 40f;
     public const float MaxCameraAcceleration = 400f;
 
-    // Board 0 is the first start's lone boxer. The deep levels run in the headless fast mode: the same
-    // rules and physics without the poses nobody sees (their figures fall from the bind pose).
+    // Board 0 is the first start's lone boxer. Not in the headless fast mode: it leaves fallen bodies
+    // out of the simulation, and they are what these fights judge.
     [Theory]
-    [InlineData(1, 0, 60, false)]
-    [InlineData(1, 2, 60, false)]
-    [InlineData(10, 3, 60, false)]
-    [InlineData(10, 3, 144, false)]
-    [InlineData(50, 5, 60, true)]
-    [InlineData(100, 6, 60, true)]
-    [InlineData(100, 6, 144, true)]
-    public void WholeFight_BodiesStayOnTheFloorAndSinkAway_AndTheViewGlides(int level, int boardLevels, int hertz, bool fast)
+    [InlineData(1, 0, 60)]
+    [InlineData(1, 2, 60)]
+    [InlineData(10, 3, 60)]
+    [InlineData(10, 3, 144)]
+    [InlineData(50, 5, 60)]
+    [InlineData(100, 6, 60)]
+    public void WholeFight_BodiesStayOnTheFloorAndSinkAway_AndTheViewGlides(int level, int boardLevels, int hertz)
     {
-        var watch = FightWatch.Run(level, boardLevels, 1f / hertz, fast);
+        var watch = FightWatch.Run(level, boardLevels, 1f / hertz);
         output.WriteLine(watch.Outcome);
         output.WriteLine(F($"frames {watch.Frames}, camera top speed {watch.TopCameraSpeed:0.0} m/s, top acceleration {watch.TopCameraAcceleration:0} m/s²"));
 
@@ -40,6 +41,7 @@ public class FightLookTests(ITestOutputHelper output)
             float lastAboveFloor = fall.LastPoints.Min(p => p.Y - FightWatch.FloorUnder(p));
             double sank = fall.GoneAt - fall.SinkStartedAt;
             output.WriteLine(F($"{fall.Enemy}: back {backSlide:0.00} m, lowest {fall.LowestAboveFloor:0.00} m, last {lastAboveFloor:0.00} m, gap {fall.WidestJointGap:0.000} m, sank {sank:0.00} s to {fall.HighestAtGo:0.00} m"));
+            if (fall.LastPoints.Any(OnTheBoard)) faults.Add(F($"{fall.Enemy} came to rest on the merge board"));
             if (backSlide > MaxBackSlide) faults.Add(F($"{fall.Enemy} came to rest {backSlide:0.00} m nearer the board than it fell"));
             if (lastAboveFloor < -0.3f || fall.LowestAboveFloor < -0.5f) faults.Add(F($"{fall.Enemy} fell through the floor ({fall.LowestAboveFloor:0.00} m)"));
             if (fall.WidestJointGap > MaxJointGap) faults.Add(F($"{fall.Enemy} opened a joint {fall.WidestJointGap:0.000} m"));
@@ -50,6 +52,10 @@ public class FightLookTests(ITestOutputHelper output)
         Assert.InRange(watch.TopCameraSpeed, 0f, MaxCameraSpeed);
         Assert.InRange(watch.TopCameraAcceleration, 0f, MaxCameraAcceleration);
     }
+
+    // The merge board's mat, where the player's boxers stand between fights.
+    private static bool OnTheBoard(Vector3 p) =>
+        MathF.Abs(p.X - GameScene.BoardPosition.X) < 4.6f && MathF.Abs(p.Z - GameScene.BoardPosition.Z) < 3.2f;
 
     private static string F(FormattableString s) => s.ToString(CultureInfo.InvariantCulture);
 }

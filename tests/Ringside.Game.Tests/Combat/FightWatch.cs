@@ -45,10 +45,10 @@ internal sealed class FightWatch
     /// LevelCount and MaxEnemyLevel at <paramref name="level"/>; all 15 cells filled with boxers of levels
     /// (column + row) mod <paramref name="boardLevels"/>, or, with 0, the first start's lone boxer at (2, 0).
     /// </summary>
-    public static GameHost Start(int level, int boardLevels, float frameSeconds, bool fast)
+    public static GameHost Start(int level, int boardLevels, float frameSeconds)
     {
         EventManager.ClearAll();
-        var host = new GameHost(GameScene.Build, fastSimulation: fast, beforeLoad: r =>
+        var host = new GameHost(GameScene.Build, beforeLoad: r =>
         {
             r.Store.SetInt(BoxerManager.JustOnceOnGameStartKey, 1);
             r.Store.SetInt(TutorialManager.FightTutorialDoneKey, 1);
@@ -70,9 +70,9 @@ internal sealed class FightWatch
         return host;
     }
 
-    public static FightWatch Run(int level, int boardLevels, float frameSeconds = 1f / 60f, bool fast = false)
+    public static FightWatch Run(int level, int boardLevels, float frameSeconds = 1f / 60f)
     {
-        using var host = Start(level, boardLevels, frameSeconds, fast);
+        using var host = Start(level, boardLevels, frameSeconds);
         var watch = new FightWatch();
         watch.Watch(host);
         return watch;

@@ -25,6 +25,8 @@ public class FeedbackTests
         var model = merged.Transform.GetChild(0);
         Assert.True(burst.IsBusy);
         Assert.Equal(game.Cell(1, 0).characterPositionOnGrid.Transform.Position, burst.Transform.Position);
+        var glow = VFXManager.Instance.mergeOnGroundVFX[game.Cell(1, 0).listIndex];
+        Assert.True(glow.ActiveSelf);
 
         // The new boxer swells past its size and settles while the board stays in view.
         float peak = 0f;
@@ -40,6 +42,7 @@ public class FeedbackTests
         Assert.Equal(1f, model.LocalScale.X, 3);
         Assert.InRange(panelAt / 60f, CanvasManager.MergeMomentSeconds - 1f / 60f, CanvasManager.MergeMomentSeconds + 2f / 60f);
         Assert.Single(output.Played, p => p.Clip == SFXManager.Instance.newBoxerUnlocked);
+        Assert.False(glow.ActiveSelf);   // the cell's light goes out as the panel opens
         // The collider keeps the level's size through the pop.
         Assert.Equal(merged.GetComponent<Engine.Physics.CapsuleCollider>()!.height, Fresh(game, 2).height);
     }

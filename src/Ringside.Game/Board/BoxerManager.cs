@@ -128,8 +128,13 @@ public sealed class BoxerManager : Component
             BoxerTraining.Level++;
             step.Commit();
         }
+        // Every boxer swells as it takes the training, so the press visibly did something.
         foreach (var boxer in activeBoxersOnLevel)
-            if (boxer.IsAlive && boxer.GameObject.ActiveInHierarchy) boxer.GetComponent<Combat.BoxersFightController>()!.ApplyStats();
+        {
+            if (!boxer.IsAlive || !boxer.GameObject.ActiveInHierarchy) continue;
+            boxer.GetComponent<Combat.BoxersFightController>()!.ApplyStats();
+            boxer.PopIn();
+        }
     }
 
     public void DestroyActiveBoxers()

@@ -25,12 +25,23 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private const float ShadowLift = 0.015f;
     // Below this radius on screen (pixels) a mesh's coarser stand-in looks the same: its facets stay under a pixel.
     private const float LowDetailPixels = 12f;
+    // A mesh whose bounding radius on screen is below this covers less than a pixel: it is not drawn.
+    private const float SubPixelRadius = 0.6f;
+    // A far figure's stand-in: the parts of a figure this small on screen (eyes, buckles, knuckles)
+    // blur into the body, so the figure is drawn without them.
+    private const float FigurePartPixels = 1.5f;
+    // Transparent tiles lying on the arena floor (y = 0): nothing above the floor is ever behind them,
+    // so they are drawn first, batched by mesh, instead of one call each in the depth sort.
+    private const float FloorDecalTop = 0.05f, FloorDecalBottom = -0.25f;
+    // Labels smaller than this on screen (pixels of line height) lose their outline, and below the second vanish.
+    private const float LabelOutlinePixels = 7f, LabelPixels = 2f;
 
     private readonly LitShader lit = new();
     private readonly GpuMeshCache gpuMeshes = new();
     private readonly TextFont font;
     private readonly Dictionary<EngineMesh, InstanceBatch> opaque = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<EngineMesh, InstanceBatch> outlines = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<EngineMesh, InstanceBatch> floorDecals = new(ReferenceEqualityComparer.Instance);
     private readonly List<BlobShadow> shadows = [];
     private readonly List<LineRenderer> lines = [];
     private readonly List<ParticleEffect> effects = [];
@@ -128,6 +139,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         foreach (var b in opaque.Values) b.Clear();
         foreach (var b in outlines.Values) b.Clear();
+        foreach (var b in floorDecals.Values) b.Clear();
         shadows.Clear();
         lines.Clear();
         effects.Clear();
@@ -178,15 +190,25 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void CollectMesh(MeshRenderer m)
     {
+        m.GetWorldBounds(out var center, out var extents);
+        float pixels = extents.Length() * pixelsPerUnitAtOne / MathF.Max(Vector3.Distance(center, eye), 1e-3f);
+        if (pixels < (m.Figure != null ? FigurePartPixels : SubPixelRadius)) return;
+        var mesh = m.Mesh.LowDetail != null && pixels < LowDetailPixels ? m.Mesh.LowDetail : m.Mesh;
         var color = m.ResolveColor();
         if (!m.SharedMaterial.Transparent && color.A >= 0.999f)
         {
-            Batch(opaque, MeshFor(m)).Add(LitShader.Pack(m.Transform.LocalToWorld, color, m.ResolveInflate(), m.SharedMaterial.Unlit));
+            Batch(opaque, mesh).Add(LitShader.Pack(m.Transform.LocalToWorld, color, m.ResolveInflate(), m.SharedMaterial.Unlit));
             return;
         }
         if (color.A <= 0.002f) return;
-        var item = new TransparentItem(MeshFor(m), LitShader.Pack(m.Transform.LocalToWorld, color, m.ResolveInflate(), m.SharedMaterial.Unlit), m.Transform.Position);
+        var packed = LitShader.Pack(m.Transform.LocalToWorld, color, m.ResolveInflate(), m.SharedMaterial.Unlit);
         var group = m.Group;
+        if (group == null && center.Y + extents.Y <= FloorDecalTop && center.Y - extents.Y >= FloorDecalBottom)
+        {
+            Batch(floorDecals, mesh).Add(packed);
+            return;
+        }
+        var item = new TransparentItem(mesh, packed, m.Transform.Position);
         if (group == null)
         {
             looseTransparent.Add(item);
@@ -302,6 +324,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawTransparent(Vector3 cameraPos, DrawStats stats)
     {
+        if (floorDecals.Count > 0)
+        {
+            Rlgl.DisableDepthMask();
+            DrawBatches(floorDecals, stats);
+            Rlgl.EnableDepthMask();
+        }
         int n = looseTransparent.Count + groups.Count;
         if (n == 0) return;
         if (sortKeys.Length < n)
@@ -383,12 +411,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 ? Matrix4x4.CreateScale(t.Transform.LossyScale * floor) * Matrix4x4.CreateFromQuaternion(eyeRotation) * Matrix4x4.CreateTranslation(at)
                 : Matrix4x4.CreateScale(floor) * t.Transform.LocalToWorld;
             float s = t.size / baseSize;
+            float pixels = t.size * MathF.Abs(t.Transform.LossyScale.Y) * floor * pixelsPerUnitAtOne / MathF.Max(Vector3.Distance(at, eye), 1e-3f);
+            if (pixels < LabelPixels) continue;
+            var outline = pixels < LabelOutlinePixels ? default : t.outlineColor.ToRaylib();
             var size = font.Measure(t.text, baseSize);
             Rlgl.PushMatrix();
             Rlgl.MultMatrixf(Matrix4x4.Transpose(world));
             // Glyphs are laid out y-down in font pixels; z = 0 flattens rlgl's 2D depth onto the label's plane.
             Rlgl.Scalef(s, -s, 0f);
-            font.Draw(t.text, -size * 0.5f, baseSize, t.color.ToRaylib(), t.outlineColor.ToRaylib(), baseSize * t.outlineWidth);
+            font.Draw(t.text, -size * 0.5f, baseSize, t.color.ToRaylib(), outline, baseSize * t.outlineWidth);
             Rlgl.PopMatrix();
         }
         Rlgl.DrawRenderBatchActive();

@@ -54,7 +54,7 @@ public sealed class CameraSystem : RuntimeModule
         r.rendererSlot = renderers.Count;
         renderers.Add(r);
         // A figure's part takes the figure's visibility at the next pass.
-        if (r.figure != null) r.figure.membersChanged = true;
+        if (r.ownerFigure != null) r.ownerFigure.membersChanged = true;
         else AddLoose(r);
     }
 
@@ -73,7 +73,7 @@ public sealed class CameraSystem : RuntimeModule
         f.membersChanged = true;
         foreach (var m in f.members)
         {
-            m.figure = f;
+            m.ownerFigure = f;
             SwapRemove(loose, m, ref m.looseSlot, static (x, i) => x.looseSlot = i);
         }
     }
@@ -84,8 +84,8 @@ public sealed class CameraSystem : RuntimeModule
         f.visibleNow = false;
         foreach (var m in f.members)
         {
-            if (m.figure != f) continue;
-            m.figure = null;
+            if (m.ownerFigure != f) continue;
+            m.ownerFigure = null;
             if (m.rendererSlot >= 0) AddLoose(m);
         }
     }
@@ -227,7 +227,7 @@ public sealed class CameraSystem : RuntimeModule
             for (int k = 0; k < members.Count; k++)
             {
                 var m = members[k];
-                if (m.rendererSlot >= 0 && m.figure == f) SetVisible(m, visible);
+                if (m.rendererSlot >= 0 && m.ownerFigure == f) SetVisible(m, visible);
             }
         }
         for (int i = 0; i < loose.Count; i++)

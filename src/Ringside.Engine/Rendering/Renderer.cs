@@ -11,7 +11,10 @@ public abstract class Renderer : Component
 {
     internal int rendererSlot = -1, looseSlot = -1;
     internal bool visibleNow;
-    internal FigureBounds? figure;
+    internal FigureBounds? ownerFigure;
+
+    /// <summary>The enabled figure whose visibility this renderer takes, or null when it is tested on its own.</summary>
+    public FigureBounds? Figure => ownerFigure;
 
     /// <summary>Seen by the main camera in the last visibility pass.</summary>
     public bool IsVisible => visibleNow;

@@ -7,7 +7,7 @@ namespace Ringside.Desktop.Tests;
 public sealed class GameWindowTests
 {
     [SkippableFact]
-    public void The_game_draws_its_board_and_its_save_outlives_the_process()
+    public void TheGame_DrawsItsBoardAndItsSaveOutlivesTheProcess()
     {
         WindowProgram.SkipWithoutVirtualDisplay();
         using var dir = new TempFolder();
@@ -34,7 +34,7 @@ public sealed class GameWindowTests
     [SkippableTheory]
     [InlineData(false, 50)]
     [InlineData(true, 1050)]
-    public void P_pressed_on_the_keyboard_adds_money_only_with_developer_keys(bool developerKeys, int money)
+    public void PPressedOnTheKeyboard_AddsMoneyOnlyWithDeveloperKeys(bool developerKeys, int money)
     {
         WindowProgram.SkipWithoutWindowDriver();
         using var dir = new TempFolder();

@@ -32,7 +32,7 @@ public sealed class FullDiskTests : IDisposable
     [InlineData("sets")]
     [InlineData("transactions")]
     [InlineData("batches")]
-    public void Writes_on_a_full_disk_warn_once_are_read_back_and_reach_the_file_when_space_returns(string writes)
+    public void WritesOnAFullDisk_WarnOnceAreReadBackAndReachTheFileWhenSpaceReturns(string writes)
     {
         using var store = new KeyValueStore(folder.Path, log);
         store.SetInt("Money", 50);
@@ -80,7 +80,7 @@ public sealed class FullDiskTests : IDisposable
     }
 
     [Fact]
-    public void Changes_still_held_back_at_close_are_tried_once_more_and_reported_if_lost()
+    public void ChangesStillHeldBackAtClose_AreTriedOnceMoreAndReportedIfLost()
     {
         var store = new KeyValueStore(folder.Path, log);
         CapAtCurrentSize(store, capped: true);

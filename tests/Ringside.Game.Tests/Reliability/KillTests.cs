@@ -16,7 +16,7 @@ public class KillTests
     private const int Frames = 1500;
 
     [Fact]
-    public void A_kill_at_any_commit_leaves_the_save_as_that_commit_left_it()
+    public void AKillAtAnyCommit_LeavesTheSaveAsThatCommitLeftIt()
     {
         using var root = new TempRoot();
         string reference = Path.Combine(root.Path, "commits.txt");

@@ -8,7 +8,7 @@ public class MonkeyTests
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
-    public void A_random_player_breaks_no_rule(int seed)
+    public void ARandomPlayer_BreaksNoRule(int seed)
     {
         string folder = Path.Combine(Path.GetTempPath(), $"ringside-monkey-test-{Guid.NewGuid():N}");
         Directory.CreateDirectory(folder);

@@ -156,6 +156,24 @@ public class DragAndMergeTests
         Assert.Equal(Saved(("(0.00, 0.00)", 2), ("(2.00, 1.00)", 0)), game.SavedBoard());
     }
 
+    // The partner of a swap slides to its new cell without settling first; picked up on the way and
+    // dropped off the board, it must go home to that cell, not to where the hand caught it.
+    [Fact]
+    public void SwapPartnerCaughtMidSlide_GoesHomeToItsNewCell()
+    {
+        using var game = new GameSession(seedStore: GameSession.Board(0, (3, 1, 0), (4, 1, 2)));
+        game.Settle();
+        var partner = game.BoxerOn(4, 1)!;
+
+        game.Host.Drag(game.BoxerGrip(game.BoxerOn(3, 1)!), game.CellScreen(4, 1), frames: 6);
+        game.Host.Step(2);
+        game.Host.Drag(game.BoxerGrip(partner), new System.Numerics.Vector2(20, 40), frames: 4);
+        game.Settle();
+
+        Assert.Same(partner, game.BoxerOn(3, 1));
+        Assert.Empty(game.BoardDisagreements());
+    }
+
     [Fact]
     public void WhileHeld_CellsShowGreenWhereItCanGo_RedWhereItWouldSwap()
     {

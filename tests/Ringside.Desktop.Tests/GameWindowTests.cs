@@ -1,5 +1,3 @@
-using Microsoft.Data.Sqlite;
-
 namespace Ringside.Desktop.Tests;
 
 /// <summary>The game itself in the window, started twice on one save folder as a player would.</summary>
@@ -48,20 +46,5 @@ public sealed class GameWindowTests
         Assert.Equal(money, StoredRows(data)["Money"]);
     }
 
-    private static Dictionary<string, long> StoredRows(string dataDirectory)
-    {
-        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder
-        {
-            DataSource = Path.Combine(dataDirectory, "progress.db"),
-            Mode = SqliteOpenMode.ReadOnly,
-            Pooling = false,
-        }.ToString());
-        connection.Open();
-        using var command = connection.CreateCommand();
-        command.CommandText = "SELECT key, value FROM store";
-        using var reader = command.ExecuteReader();
-        var rows = new Dictionary<string, long>();
-        while (reader.Read()) rows[reader.GetString(0)] = reader.GetInt64(1);
-        return rows;
-    }
+    private static Dictionary<string, long> StoredRows(string dataDirectory) => SavedRows.Read(dataDirectory);
 }

@@ -10,7 +10,7 @@ namespace Ringside.Desktop.Tests;
 public sealed class AutoPlayerTests
 {
     [Fact]
-    public void On_a_fresh_save_it_buys_merges_dismisses_the_panel_and_fights()
+    public void OnAFreshSave_ItBuysMergesDismissesThePanelAndFights()
     {
         EventManager.ClearAll();
         using var dir = new TempFolder();
@@ -36,7 +36,7 @@ public sealed class AutoPlayerTests
     }
 
     [Fact]
-    public void From_a_fresh_save_it_plays_through_the_first_levels()
+    public void FromAFreshSave_ItPlaysThroughTheFirstLevels()
     {
         EventManager.ClearAll();
         using var dir = new TempFolder();

@@ -6,7 +6,7 @@ public sealed class BundledFontTests
 {
     // Texts must not depend on the machine's fonts: the TTF travels inside the program, licence beside it in the repo.
     [Fact]
-    public void The_font_is_compiled_into_the_program_as_a_truetype_file()
+    public void TheFont_IsCompiledIntoTheProgramAsATruetypeFile()
     {
         byte[]? ttf = TextFont.ReadBundledFont();
         Assert.NotNull(ttf);

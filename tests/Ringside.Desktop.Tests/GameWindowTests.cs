@@ -1,5 +1,3 @@
-using Microsoft.Data.Sqlite;
-
 namespace Ringside.Desktop.Tests;
 
 /// <summary>The game itself in the window, started twice on one save folder as a player would.</summary>
@@ -7,7 +5,7 @@ namespace Ringside.Desktop.Tests;
 public sealed class GameWindowTests
 {
     [SkippableFact]
-    public void The_game_draws_its_board_and_its_save_outlives_the_process()
+    public void TheGame_DrawsItsBoardAndItsSaveOutlivesTheProcess()
     {
         WindowProgram.SkipWithoutVirtualDisplay();
         using var dir = new TempFolder();
@@ -34,7 +32,7 @@ public sealed class GameWindowTests
     [SkippableTheory]
     [InlineData(false, 50)]
     [InlineData(true, 1050)]
-    public void P_pressed_on_the_keyboard_adds_money_only_with_developer_keys(bool developerKeys, int money)
+    public void PPressedOnTheKeyboard_AddsMoneyOnlyWithDeveloperKeys(bool developerKeys, int money)
     {
         WindowProgram.SkipWithoutWindowDriver();
         using var dir = new TempFolder();
@@ -48,20 +46,5 @@ public sealed class GameWindowTests
         Assert.Equal(money, StoredRows(data)["Money"]);
     }
 
-    private static Dictionary<string, long> StoredRows(string dataDirectory)
-    {
-        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder
-        {
-            DataSource = Path.Combine(dataDirectory, "progress.db"),
-            Mode = SqliteOpenMode.ReadOnly,
-            Pooling = false,
-        }.ToString());
-        connection.Open();
-        using var command = connection.CreateCommand();
-        command.CommandText = "SELECT key, value FROM store";
-        using var reader = command.ExecuteReader();
-        var rows = new Dictionary<string, long>();
-        while (reader.Read()) rows[reader.GetString(0)] = reader.GetInt64(1);
-        return rows;
-    }
+    private static Dictionary<string, long> StoredRows(string dataDirectory) => SavedRows.Read(dataDirectory);
 }

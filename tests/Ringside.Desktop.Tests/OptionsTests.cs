@@ -5,7 +5,7 @@ namespace Ringside.Desktop.Tests;
 public sealed class OptionsTests
 {
     [Fact]
-    public void Every_option_is_read()
+    public void EveryOption_IsRead()
     {
         Assert.True(DesktopOptions.TryParse(
             ["--data-dir", "/tmp/x", "--seed", "-7", "--mute", "--msaa", "--screenshot", "/tmp/s.png", "--frames", "12", "--scene", "markers", "--autoplay", "--dev-keys"],
@@ -26,7 +26,7 @@ public sealed class OptionsTests
     }
 
     [Fact]
-    public void A_screenshot_alone_draws_a_few_frames_and_nothing_runs_forever_only_without_both()
+    public void AScreenshotAlone_DrawsAFewFramesAndNothingRunsForeverOnlyWithoutBoth()
     {
         Assert.True(DesktopOptions.TryParse(["--screenshot", "a.png"], out var shot, out _));
         Assert.Equal(3, shot.FrameLimit);
@@ -45,7 +45,7 @@ public sealed class OptionsTests
     [InlineData("--data-dir needs a folder", "--data-dir", "--mute")]
     [InlineData("--screenshot needs a file name", "--screenshot")]
     [InlineData("--scene needs one of game, demo, markers, meshes3000, level50, lineup, got 'moon'", "--scene", "moon")]
-    public void Bad_arguments_are_named(string expected, params string[] args)
+    public void BadArguments_AreNamed(string expected, params string[] args)
     {
         Assert.False(DesktopOptions.TryParse(args, out _, out var error));
         Assert.Equal(expected, error);
@@ -57,13 +57,13 @@ public sealed class OptionsTests
     [InlineData(540, 1200, 0, 120, 540, 960)]     // tall: bars above and below
     [InlineData(333, 777, 0, 92, 333, 592)]
     [InlineData(0, 0, 0, 0, 1, 1)]                // minimised
-    public void Viewport_is_the_largest_centred_portrait_box(int w, int h, int x, int y, int vw, int vh)
+    public void Viewport_IsTheLargestCentredPortraitBox(int w, int h, int x, int y, int vw, int vh)
     {
         Assert.Equal(new Viewport(x, y, vw, vh), Viewport.Fit(w, h));
     }
 
     [Fact]
-    public void Data_folder_follows_xdg_unless_given()
+    public void DataFolder_FollowsXdgUnlessGiven()
     {
         Assert.True(DesktopOptions.TryParse(["--data-dir", "rel/dir"], out var given, out _));
         Assert.Equal(Path.GetFullPath("rel/dir"), given.DataDirectory);

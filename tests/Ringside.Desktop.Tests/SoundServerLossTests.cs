@@ -7,7 +7,7 @@ namespace Ringside.Desktop.Tests;
 public sealed class SoundServerLossTests
 {
     [SkippableFact]
-    public void Closing_after_the_sound_server_was_killed_leaves_instead_of_hanging()
+    public void ClosingAfterTheSoundServerWasKilled_LeavesInsteadOfHanging()
     {
         WindowProgram.SkipWithoutWindowDriver();
         Skip.IfNot(WindowProgram.Installed("pulseaudio"), "No pulseaudio: install it to run the sound server test.");

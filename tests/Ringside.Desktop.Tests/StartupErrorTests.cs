@@ -12,7 +12,7 @@ public sealed class StartupErrorTests
 
     [SkippableTheory]
     [MemberData(nameof(Cases))]
-    public void An_unusable_path_ends_in_one_line_and_exit_code_2(string situation)
+    public void AnUnusablePath_EndsInOneLineAndExitCode2(string situation)
     {
         using var dir = new TempFolder();
         string data = dir.File("data");
@@ -70,7 +70,7 @@ public sealed class StartupErrorTests
     }
 
     [Fact]
-    public void A_fresh_data_folder_passes_the_checks_and_the_game_goes_on_to_open_its_display()
+    public void AFreshDataFolder_PassesTheChecksAndTheGameGoesOnToOpenItsDisplay()
     {
         using var dir = new TempFolder();
 

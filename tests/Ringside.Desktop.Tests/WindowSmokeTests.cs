@@ -5,7 +5,7 @@ namespace Ringside.Desktop.Tests;
 public sealed class WindowSmokeTests
 {
     [SkippableFact]
-    public void Demo_scene_draws_a_full_frame_and_writes_it()
+    public void DemoScene_DrawsAFullFrameAndWritesIt()
     {
         WindowProgram.SkipWithoutVirtualDisplay();
         using var dir = new TempFolder();
@@ -22,7 +22,7 @@ public sealed class WindowSmokeTests
     }
 
     [SkippableFact]
-    public void Right_left_up_and_the_ui_land_where_they_belong()
+    public void RightLeftUpAndTheUi_LandWhereTheyBelong()
     {
         WindowProgram.SkipWithoutVirtualDisplay();
         using var dir = new TempFolder();
@@ -42,7 +42,7 @@ public sealed class WindowSmokeTests
     }
 
     [Fact]
-    public void Without_a_display_it_says_how_to_run_and_exits_2()
+    public void WithoutADisplay_ItSaysHowToRunAndExits2()
     {
         var (code, output, errors) = WindowProgram.Run(false, new Dictionary<string, string?> { ["DISPLAY"] = null }, "--frames", "1");
         Assert.Equal(2, code);
@@ -55,7 +55,7 @@ public sealed class WindowSmokeTests
     [Theory]
     [InlineData("unknown option '--fullscreen'", "--fullscreen")]
     [InlineData("--frames needs a positive integer, got 'ten'", "--frames", "ten")]
-    public void A_bad_argument_prints_the_usage_and_names_it(string line, params string[] args)
+    public void ABadArgument_PrintsTheUsageAndNamesIt(string line, params string[] args)
     {
         var (code, _, errors) = WindowProgram.Run(false, null, args);
         Assert.Equal(2, code);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ringside.Engine.Physics;
 
 namespace Ringside.Engine;
 
@@ -6,7 +7,8 @@ namespace Ringside.Engine;
 /// Marks an object moved in physics steps (50 a second) whose drawing must still glide at any frame
 /// rate: it is drawn between its poses before and after the last step, by how far the clock has gone
 /// towards the next one. The game always reads the true pose; only drawing and visibility see the
-/// in-between one. A pose set outside the physics steps is drawn as it is.
+/// in-between one. A pose set outside the physics steps is drawn as it is. The bodies on the object
+/// and below it never notice: their transforms' draw-pose changes are not moves to follow.
 /// </summary>
 public sealed class InterpolatedMotion : Component
 {
@@ -16,8 +18,15 @@ public sealed class InterpolatedMotion : Component
     internal Quaternion savedLocalRotation;
     internal bool stepped, applied;
     internal int slot = -1;
+    internal readonly List<Rigidbody> bodies = [];
+    internal readonly List<bool> bodiesInSync = [];
 
-    protected internal override void OnEnable() => MotionInterpolation.Of(Runtime).Add(this);
+    protected internal override void OnEnable()
+    {
+        bodies.Clear();
+        GameObject.GetComponentsInChildren(bodies, includeInactive: true);
+        MotionInterpolation.Of(Runtime).Add(this);
+    }
 
     protected internal override void OnDisable() => MotionInterpolation.Of(Runtime).Remove(this);
 }

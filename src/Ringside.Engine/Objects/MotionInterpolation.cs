@@ -73,6 +73,8 @@ public sealed class MotionInterpolation : RuntimeModule
             m.savedLocalPosition = t.LocalPosition;
             m.savedLocalRotation = t.LocalRotation;
             m.applied = true;
+            m.bodiesInSync.Clear();
+            for (int b = 0; b < m.bodies.Count; b++) m.bodiesInSync.Add(m.bodies[b].syncedVersion == m.bodies[b].Transform.Version);
             t.SetPositionAndRotation(
                 lerpPosition ? Vector3.Lerp(m.fromPosition, m.toPosition, k) : p,
                 lerpRotation ? Quaternion.Slerp(m.fromRotation, m.toRotation, k) : q);
@@ -89,5 +91,8 @@ public sealed class MotionInterpolation : RuntimeModule
         if (!m.applied) return;
         m.applied = false;
         m.Transform.RestoreLocalPose(m.savedLocalPosition, m.savedLocalRotation);
+        // The true pose is back, bit for bit: bodies that were in step with their transforms still are.
+        for (int b = 0; b < m.bodies.Count; b++)
+            if (m.bodiesInSync[b]) m.bodies[b].syncedVersion = m.bodies[b].Transform.Version;
     }
 }

@@ -23,6 +23,10 @@ public sealed class GridElement : Component
     public GameObject gridBase = null!;
     public GameObject gridOutline = null!;
     public GameObject characterPositionOnGrid = null!;
+
+    /// <summary>Shown with the green and the red outline: a check and a cross, for players who cannot tell the two apart.</summary>
+    public GameObject? dropYesMark;
+    public GameObject? dropNoMark;
     public int columnIndex;
     public float rowIndex;
     public GridIndex gridIndex;
@@ -59,6 +63,8 @@ public sealed class GridElement : Component
             _ => new Color(1, 1, 1, 1),
         };
         gridOutlineMesh.Material.SetColor(ShaderProperty.BaseColor, rgba);
+        dropYesMark?.SetActive(color == GridOutlineColor.GREEN);
+        dropNoMark?.SetActive(color == GridOutlineColor.RED);
     }
 
     /// <summary>The outline's current colour, as the drag last set it.</summary>

@@ -22,6 +22,7 @@ public sealed class RagdollController : Component
     // The joints are made when the limbs go free, so that their rest pose is the pose the enemy fell in.
     private readonly List<Joint> joints = [];
     private bool ragdollActive;
+    private InterpolatedMotion? flight;
 
     public bool IsRagdollActive => ragdollActive;
 
@@ -36,6 +37,7 @@ public sealed class RagdollController : Component
         foreach (var c in colliders)
             if (c.Enabled) colliderList.Add(c);
         GameObject.GetComponentsInChildren(joints);
+        flight = GetComponentInChildren<InterpolatedMotion>();
         var parent = Transform.Parent!.GameObject;
         mainCollider = parent.GetComponent<Collider>()!;
         enemyController = parent.GetComponent<Enemy>()!;
@@ -61,6 +63,7 @@ public sealed class RagdollController : Component
         if (Runtime.Options.FastSimulation) return;
         foreach (var c in colliderList) c.Enabled = true;
         foreach (var j in joints) j.Enabled = true;
+        if (flight != null) flight.Enabled = true;
         var random = Runtime.Random;
         foreach (var rb in rbList)
         {
@@ -102,6 +105,7 @@ public sealed class RagdollController : Component
     public void Sink(float seconds)
     {
         IsSinking = true;
+        if (flight != null) flight.Enabled = false;
         foreach (var c in colliderList) c.Enabled = false;
         float lowest = float.MaxValue, highest = float.MinValue;
         foreach (var rb in rbList)

@@ -61,9 +61,8 @@ public sealed class GameManager : Component
 
     private async GameTask SweepBackAfterBanner()
     {
+        // The delay is this component's: a restart's reload ends it with the scene.
         await Delay(LostBannerMs);
-        // A restart's reload outlives the delay; the reloaded scene has its own camera.
-        if (!IsAlive) return;
         _ = CameraController.Instance.ChangeCameraToMergeArea();
     }
 

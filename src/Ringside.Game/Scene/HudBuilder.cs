@@ -42,6 +42,7 @@ internal static class HudBuilder
         Image(Fill(r, "Back", pill.Transform), new Color(0.08f, 0.09f, 0.14f, 0.55f), 56, raycastTarget: false);
         var red = Fill(r, "RedMoney", pill.Transform);
         Image(red, Color.FromHex("#E8384FE0"), 56, raycastTarget: false);
+        LowMoneyMark.Build(r, red.Transform);
         // Anchored at the left middle: positions are left edges.
         var coin = Coin(r, pill.Transform, new Vector2(0, 0.5f), new Vector2(16, 0), 84);
         var moneyText = Text(r, "MoneyText", pill.Transform, new Vector2(0, 0.5f), new Vector2(118, 0), new Vector2(230, 100),
@@ -66,7 +67,7 @@ internal static class HudBuilder
         // cheering boxers at the finish stay in sight; both show together.
         var nextHolder = Rect(r, "NextLevelContainer", t, BottomCenter, new Vector2(0, 240), new Vector2(560, 180));
         var next = Button(r, "NextLevelButton", nextHolder.Transform, new Vector2(560, 180), Color.FromHex("#35C15A"), 48);
-        Text(r, "Label", next.Transform, "NEXT LEVEL", 72, Color.White).outlineColor = Ink with { A = 0.35f };
+        Text(r, "Label", next.Transform, "NEXT LEVEL", 72, Color.White).outlineColor = Ink with { A = 0.6f };
         var card = Panel(r, "LevelEndPanel", nextHolder.Transform, Center, new Vector2(0, 1040), new Vector2(720, 300),
             new Color(0.08f, 0.09f, 0.14f, 0.7f), 50);
         Text(r, "Title", card.Transform, Center, new Vector2(0, 70), new Vector2(700, 100), "LEVEL COMPLETE", 70, Gold).outlineColor = Ink;
@@ -136,18 +137,19 @@ internal static class HudBuilder
     public static UiButton BuyButton(Runtime r, Transform parent)
     {
         var buy = Button(r, "BuyButton", parent, ActionButtonSize, Color.FromHex("#35C15A"), 44);
-        Text(r, "Label", buy.Transform, Center, new Vector2(0, 38), new Vector2(400, 80), CanvasManager.BoxerCaption, 62, Color.White).outlineColor = Ink with { A = 0.35f };
+        Text(r, "Label", buy.Transform, Center, new Vector2(0, 38), new Vector2(400, 80), CanvasManager.BoxerCaption, 62, Color.White).outlineColor = Ink with { A = 0.6f };
         var price = Rect(r, "Price", buy.Transform, Center, new Vector2(0, -44), new Vector2(200, 70));
         Coin(r, price.Transform, Center, new Vector2(-50, 0), 56);
         Text(r, "Cost", price.Transform, Center, new Vector2(30, 0), new Vector2(110, 70),
-            MoneyManager.NewBoxerCost.ToString(CultureInfo.InvariantCulture), 54, Color.White, UiTextAnchor.MiddleLeft);
+            MoneyManager.NewBoxerCost.ToString(CultureInfo.InvariantCulture), 54, Color.White, UiTextAnchor.MiddleLeft)
+            .outlineColor = Ink with { A = 0.6f };
         return buy;
     }
 
     public static UiButton FightButton(Runtime r, Transform parent)
     {
         var fight = Button(r, "FightButton", parent, ActionButtonSize, Color.FromHex("#F7562A"), 44);
-        Text(r, "Label", fight.Transform, "FIGHT!", 84, Color.White).outlineColor = Ink with { A = 0.35f };
+        Text(r, "Label", fight.Transform, "FIGHT!", 84, Color.White).outlineColor = Ink with { A = 0.6f };
         return fight;
     }
 
@@ -173,7 +175,7 @@ internal static class HudBuilder
     {
         var rim = Panel(r, "Coin", parent, anchor, position, new Vector2(size), GoldDark, size / 2);
         Panel(r, "Face", rim.Transform, Center, new Vector2(0, size * 0.04f), new Vector2(size * 0.8f), Gold, size * 0.4f);
-        Text(r, "Mark", rim.Transform, Center, new Vector2(0, size * 0.04f), new Vector2(size), "$", size * 0.62f, GoldDark);
+        Text(r, "Mark", rim.Transform, Center, new Vector2(0, size * 0.04f), new Vector2(size), "$", size * 0.62f, CoinInk);
         return rim;
     }
 
@@ -198,7 +200,7 @@ internal static class HudBuilder
 
         var ok = Button(r, "Continue", card.Transform, new Vector2(440, 150), Color.FromHex("#35C15A"), 46);
         ok.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(0, -420);
-        Text(r, "Label", ok.Transform, "GREAT!", 70, Color.White).outlineColor = Ink with { A = 0.35f };
+        Text(r, "Label", ok.Transform, "GREAT!", 70, Color.White).outlineColor = Ink with { A = 0.6f };
         var panel = shade.AddComponent(new BoxerUnlockPanel { boxers = entries });
         ok.onClick.AddListener(() =>
         {

@@ -70,4 +70,7 @@ internal static class UiParts
     public static readonly Color Ink = Color.FromHex("#1B1E27");
     public static readonly Color Gold = Color.FromHex("#FFC93C");
     public static readonly Color GoldDark = Color.FromHex("#E09A1A");
+
+    /// <summary>The coin's "$": dark enough to read on the gold face.</summary>
+    public static readonly Color CoinInk = Color.FromHex("#7A4A00");
 }

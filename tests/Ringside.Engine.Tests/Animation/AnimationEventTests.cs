@@ -35,7 +35,7 @@ public sealed class AnimationEventTests
     }
 
     [Fact]
-    public void An_event_at_0_4_of_a_looping_clip_fires_once_per_loop_with_its_argument()
+    public void AnEventAt0Point4OfALoopingClip_FiresOncePerLoopWithItsArgument()
     {
         var s = Build(p => p.Event(0.4f, "PunchEventCaller", 2));
         var receiver = s.Model.GetComponent<PunchStates>()!;
@@ -52,7 +52,7 @@ public sealed class AnimationEventTests
     }
 
     [Fact]
-    public void One_long_frame_over_several_loops_fires_the_event_once_per_loop()
+    public void OneLongFrameOverSeveralLoops_FiresTheEventOncePerLoop()
     {
         var s = Build(p => p.Event(0.4f, "PunchEventCaller", 3));
 
@@ -62,7 +62,7 @@ public sealed class AnimationEventTests
     }
 
     [Fact]
-    public void An_event_fires_in_a_state_that_is_being_faded_out_and_not_once_it_has_left()
+    public void AnEvent_FiresInAStateThatIsBeingFadedOutAndNotOnceItHasLeft()
     {
         var s = Build(p => p.Event(0.4f, "PunchEventCaller", 1));
         var receiver = s.Model.GetComponent<PunchStates>()!;
@@ -77,7 +77,7 @@ public sealed class AnimationEventTests
     }
 
     [Fact]
-    public void Events_of_a_clip_fire_in_time_order_within_one_frame()
+    public void EventsOfAClip_FireInTimeOrderWithinOneFrame()
     {
         var s = Build(p => p.Event(0.6f, "PunchEventCaller", 6).EventAtSeconds(0.5f, "PunchEventCaller", 5), loop: false);
         var receiver = s.Model.GetComponent<PunchStates>()!;
@@ -89,7 +89,7 @@ public sealed class AnimationEventTests
     }
 
     [Fact]
-    public void Every_component_with_the_method_receives_the_event_with_or_without_an_int_parameter()
+    public void EveryComponentWithTheMethod_ReceivesTheEventWithOrWithoutAnIntParameter()
     {
         var s = Build(p => p.Event(0f, "OneShotPunch", 9), add: go =>
         {
@@ -104,7 +104,7 @@ public sealed class AnimationEventTests
     }
 
     [Fact]
-    public void An_event_without_a_receiver_is_reported_once_when_the_animator_binds()
+    public void AnEventWithoutAReceiver_IsReportedOnceWhenTheAnimatorBinds()
     {
         var log = new StringWriter();
         var rig = new Rig("Model"); // the animator's own object may be the only bone

@@ -33,7 +33,7 @@ public sealed class ClipSamplingTests
     [InlineData(false, 1.5f, 0f, 1f)]      // held at the end
     [InlineData(true, 1.25f, 45f, 0.25f)]  // wrapped
     [InlineData(true, 3.5f, 90f, 0.5f)]
-    public void Rotations_slerp_and_offsets_lerp_between_keys(bool loop, float normalizedTime, float spineDegrees, float hipsHeight)
+    public void Rotations_SlerpAndOffsetsLerpBetweenKeys(bool loop, float normalizedTime, float spineDegrees, float hipsHeight)
     {
         var s = Build(loop);
 
@@ -45,7 +45,7 @@ public sealed class ClipSamplingTests
     }
 
     [Fact]
-    public void Bones_no_clip_keys_are_never_written()
+    public void BonesNoClipKeys_AreNeverWritten()
     {
         var s = Build(loop: true);
         s.Frames(1);
@@ -58,7 +58,7 @@ public sealed class ClipSamplingTests
     }
 
     [Fact]
-    public void A_bone_the_playing_clip_does_not_key_returns_to_its_rest_pose()
+    public void ABoneThePlayingClipDoesNotKey_ReturnsToItsRestPose()
     {
         var rig = AnimScene.NewRig();
         var c = new AnimatorController("rest", rig);
@@ -75,7 +75,7 @@ public sealed class ClipSamplingTests
     }
 
     [Fact]
-    public void The_pose_lands_after_Update_and_before_LateUpdate_so_late_code_adds_to_it()
+    public void ThePose_LandsAfterUpdateAndBeforeLateUpdateSoLateCodeAddsToIt()
     {
         var rig = AnimScene.NewRig();
         var c = new AnimatorController("order", rig);

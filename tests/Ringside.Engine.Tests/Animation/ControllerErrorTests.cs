@@ -29,7 +29,7 @@ public sealed class ControllerErrorTests
 
     [Theory]
     [MemberData(nameof(Calls))]
-    public void Bad_calls_throw_and_name_what_is_missing(string mistake, string name)
+    public void BadCalls_ThrowAndNameWhatIsMissing(string mistake, string name)
     {
         var a = Build().Animator;
         Action call = mistake switch
@@ -47,7 +47,7 @@ public sealed class ControllerErrorTests
     }
 
     [Fact]
-    public void A_controller_in_use_can_no_longer_change()
+    public void AControllerInUse_CanNoLongerChange()
     {
         var rig = AnimScene.NewRig();
         var c = new AnimatorController("shared", rig);
@@ -60,7 +60,7 @@ public sealed class ControllerErrorTests
     }
 
     [Fact]
-    public void Content_mistakes_are_found_when_the_controller_is_first_used()
+    public void ContentMistakes_AreFoundWhenTheControllerIsFirstUsed()
     {
         var rig = AnimScene.NewRig();
         var missing = new AnimatorController("missing", rig);
@@ -79,7 +79,7 @@ public sealed class ControllerErrorTests
     }
 
     [Fact]
-    public void A_model_without_a_bone_of_the_rig_fails_on_its_first_frame_naming_the_bone()
+    public void AModelWithoutABoneOfTheRig_FailsOnItsFirstFrameNamingTheBone()
     {
         var rig = new Rig("Model", "Tail");
         var c = new AnimatorController("tailed", rig);

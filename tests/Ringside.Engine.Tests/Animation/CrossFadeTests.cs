@@ -18,7 +18,7 @@ public sealed class CrossFadeTests
     }
 
     [Fact]
-    public void Normalised_duration_is_a_fraction_of_the_target_state_length()
+    public void NormalisedDuration_IsAFractionOfTheTargetStateLength()
     {
         var (s, a) = Build();
 
@@ -38,7 +38,7 @@ public sealed class CrossFadeTests
     }
 
     [Fact]
-    public void The_pose_blends_from_the_old_state_to_the_new_one()
+    public void ThePose_BlendsFromTheOldStateToTheNewOne()
     {
         var (s, a) = Build();
 
@@ -52,7 +52,7 @@ public sealed class CrossFadeTests
     }
 
     [Fact]
-    public void A_fade_interrupted_halfway_continues_from_the_pose_it_reached()
+    public void AFadeInterruptedHalfway_ContinuesFromThePoseItReached()
     {
         var (s, a) = Build();
         a.CrossFade("Run", 0.5f);
@@ -71,7 +71,7 @@ public sealed class CrossFadeTests
     }
 
     [Fact]
-    public void Zero_duration_and_Play_switch_at_once_and_Play_starts_at_the_given_time()
+    public void ZeroDurationAndPlay_SwitchAtOnceAndPlayStartsAtTheGivenTime()
     {
         var (s, a) = Build();
 
@@ -89,7 +89,7 @@ public sealed class CrossFadeTests
     }
 
     [Fact]
-    public void Fading_again_to_the_state_being_faded_to_does_not_restart_the_fade()
+    public void FadingAgainToTheStateBeingFadedTo_DoesNotRestartTheFade()
     {
         var (s, a) = Build();
         a.CrossFade("Run", 0.5f);

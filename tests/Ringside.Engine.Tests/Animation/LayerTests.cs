@@ -22,7 +22,7 @@ public sealed class LayerTests
     [InlineData(0f, 10f)]
     [InlineData(0.5f, 45f)]
     [InlineData(1f, 80f)]
-    public void A_masked_layer_overrides_only_its_bones_by_its_weight(float weight, float armDegrees)
+    public void AMaskedLayer_OverridesOnlyItsBonesByItsWeight(float weight, float armDegrees)
     {
         var s = Build();
 
@@ -39,7 +39,7 @@ public sealed class LayerTests
     }
 
     [Fact]
-    public void A_state_without_a_clip_passes_the_pose_below_through()
+    public void AStateWithoutAClip_PassesThePoseBelowThrough()
     {
         var s = Build(defaultWeight: 1f);
         s.Frames(2);
@@ -47,7 +47,7 @@ public sealed class LayerTests
     }
 
     [Fact]
-    public void Each_layer_plays_and_fades_on_its_own()
+    public void EachLayer_PlaysAndFadesOnItsOwn()
     {
         var s = Build(defaultWeight: 1f);
         s.Animator.CrossFade("RunPunch", 0.6f, 1); // 0.3 s
@@ -61,7 +61,7 @@ public sealed class LayerTests
     }
 
     [Fact]
-    public void A_disabled_animator_leaves_the_bones_alone_and_resumes_when_enabled()
+    public void ADisabledAnimator_LeavesTheBonesAloneAndResumesWhenEnabled()
     {
         var s = Build(defaultWeight: 1f);
         s.Animator.Play("RunPunch", 1);
@@ -83,7 +83,7 @@ public sealed class LayerTests
     }
 
     [Fact]
-    public void Deactivating_the_object_stops_the_animator_too()
+    public void DeactivatingTheObject_StopsTheAnimatorToo()
     {
         var s = Build();
         s.Model.SetActive(false);
@@ -95,7 +95,7 @@ public sealed class LayerTests
     [Theory]
     [InlineData(1f, 2)]
     [InlineData(0f, 0)]
-    public void Events_of_an_override_layer_fire_only_while_it_has_weight(float weight, int expected)
+    public void EventsOfAnOverrideLayer_FireOnlyWhileItHasWeight(float weight, int expected)
     {
         var rig = AnimScene.NewRig();
         var c = new AnimatorController("runpunch", rig);

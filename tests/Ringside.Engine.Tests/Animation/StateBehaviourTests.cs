@@ -37,7 +37,7 @@ public sealed class StateBehaviourTests
     }
 
     [Fact]
-    public void Enter_runs_when_a_cross_fade_starts_exit_when_it_ends_update_while_the_state_plays()
+    public void Enter_RunsWhenACrossFadeStartsExitWhenItEndsUpdateWhileTheStatePlays()
     {
         // xunit runs the tests of one class one after another, so the static journal is safe here.
         Journal.Lines.Clear();
@@ -66,7 +66,7 @@ public sealed class StateBehaviourTests
     }
 
     [Fact]
-    public void Exit_runs_when_the_state_is_left_by_a_cross_fade_for_each_animator_on_its_own()
+    public void Exit_RunsWhenTheStateIsLeftByACrossFadeForEachAnimatorOnItsOwn()
     {
         Counter.Made.Clear();
         var rig = AnimScene.NewRig();
@@ -91,7 +91,7 @@ public sealed class StateBehaviourTests
     }
 
     [Fact]
-    public void A_callback_may_cross_fade_the_animator_it_is_given()
+    public void ACallback_MayCrossFadeTheAnimatorItIsGiven()
     {
         var rig = AnimScene.NewRig();
         var c = new AnimatorController("bounce", rig);

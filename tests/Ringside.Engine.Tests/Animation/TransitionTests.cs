@@ -5,7 +5,7 @@ namespace Ringside.Engine.Tests.Animation;
 public sealed class TransitionTests
 {
     [Fact]
-    public void A_trigger_fires_one_transition_and_is_used_up()
+    public void ATrigger_FiresOneTransitionAndIsUsedUp()
     {
         var rig = AnimScene.NewRig();
         var c = new AnimatorController("chain", rig);
@@ -40,7 +40,7 @@ public sealed class TransitionTests
     [InlineData(4, "Idle4")]
     [InlineData(5, "Idle5")]
     [InlineData(-1, "Run")]
-    public void An_int_condition_selects_among_six_idle_states(int random, string expected)
+    public void AnIntCondition_SelectsAmongSixIdleStates(int random, string expected)
     {
         var rig = AnimScene.NewRig();
         var c = new AnimatorController("idles", rig);
@@ -71,7 +71,7 @@ public sealed class TransitionTests
     [InlineData(IntComparison.Greater, 3, 3, false)]
     [InlineData(IntComparison.Less, 3, 2, true)]
     [InlineData(IntComparison.Less, 3, 3, false)]
-    public void Int_comparisons(IntComparison comparison, int threshold, int value, bool taken)
+    public void IntConditions_CompareAsTheirOperatorSays(IntComparison comparison, int threshold, int value, bool taken)
     {
         var rig = AnimScene.NewRig();
         var c = new AnimatorController("cmp", rig);
@@ -90,7 +90,7 @@ public sealed class TransitionTests
     }
 
     [Fact]
-    public void Every_condition_of_a_transition_must_hold()
+    public void EveryConditionOfATransition_MustHold()
     {
         var rig = AnimScene.NewRig();
         var c = new AnimatorController("and", rig);
@@ -113,7 +113,7 @@ public sealed class TransitionTests
     }
 
     [Fact]
-    public void An_exit_time_transition_returns_a_punch_to_idle()
+    public void AnExitTimeTransition_ReturnsAPunchToIdle()
     {
         var rig = AnimScene.NewRig();
         var c = new AnimatorController("punch", rig);
@@ -138,7 +138,7 @@ public sealed class TransitionTests
     }
 
     [Fact]
-    public void An_exit_time_below_one_on_a_looping_state_fires_on_each_pass_and_honours_conditions()
+    public void AnExitTimeBelowOneOnALoopingState_FiresOnEachPassAndHonoursConditions()
     {
         var rig = AnimScene.NewRig();
         var c = new AnimatorController("loop", rig);
@@ -157,7 +157,7 @@ public sealed class TransitionTests
     }
 
     [Fact]
-    public void A_speed_parameter_scales_how_fast_a_state_plays()
+    public void ASpeedParameter_ScalesHowFastAStatePlays()
     {
         var rig = AnimScene.NewRig();
         var c = new AnimatorController("speed", rig);

@@ -33,7 +33,7 @@ public sealed class AudioSourceTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]   // headless: the same state, nothing heard
-    public void Main_voice_plays_for_the_clips_length_or_until_stopped(bool withOutput)
+    public void MainVoice_PlaysForTheClipsLengthOrUntilStopped(bool withOutput)
     {
         var (rt, src, _) = Scene(withOutput);
         src.clip = Long;
@@ -53,7 +53,7 @@ public sealed class AudioSourceTests
     }
 
     [Fact]
-    public void One_shots_overlap_and_never_cut_each_other_or_the_main_voice()
+    public void OneShots_OverlapAndNeverCutEachOtherOrTheMainVoice()
     {
         var (rt, src, output) = Scene(true);
         src.clip = Long;
@@ -70,7 +70,7 @@ public sealed class AudioSourceTests
     }
 
     [Fact]
-    public void Twenty_overlapping_one_shots_all_sound_and_reuse_finished_entries()
+    public void TwentyOverlappingOneShots_AllSoundAndReuseFinishedEntries()
     {
         var (rt, src, output) = Scene(true);
         for (int i = 0; i < 20; i++) src.PlayOneShot(Long);
@@ -86,7 +86,7 @@ public sealed class AudioSourceTests
     }
 
     [Fact]
-    public void Volume_reaches_the_main_voice_and_sounding_one_shots_with_their_scale()
+    public void Volume_ReachesTheMainVoiceAndSoundingOneShotsWithTheirScale()
     {
         var (_, src, output) = Scene(true);
         src.clip = Long;
@@ -100,7 +100,7 @@ public sealed class AudioSourceTests
     }
 
     [Fact]
-    public void Play_restarts_and_disabling_silences_everything()
+    public void Play_RestartsAndDisablingSilencesEverything()
     {
         var (_, src, output) = Scene(true);
         src.clip = Long;
@@ -116,7 +116,7 @@ public sealed class AudioSourceTests
     }
 
     [Fact]
-    public void Clips_refuse_bad_data_and_synthesis_clamps()
+    public void Clips_RefuseBadDataAndSynthesisClamps()
     {
         Assert.Throws<ArgumentOutOfRangeException>(() => new AudioClip("x", [], 0));
         Assert.Throws<ArgumentNullException>(() => new AudioClip("x", null!, 44100));

@@ -7,7 +7,7 @@ public sealed class MuteTests
     private static readonly AudioClip Crowd = AudioClip.Synthesize("crowd", 0.5f, 1000, _ => 0.2f);
 
     [Fact]
-    public void Mute_silences_every_group_sounding_voices_included_and_unmuting_keeps_their_levels()
+    public void Mute_SilencesEveryGroupSoundingVoicesIncludedAndUnmutingKeepsTheirLevels()
     {
         var rt = TestScenes.Load(_ => { });
         var audio = AudioSystem.Of(rt);

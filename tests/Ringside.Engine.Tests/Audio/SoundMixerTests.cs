@@ -16,7 +16,7 @@ public sealed class SoundMixerTests
     }
 
     [Fact]
-    public void Overlapping_voices_add_up_at_their_volumes_and_a_one_shot_ends_with_its_clip()
+    public void OverlappingVoices_AddUpAtTheirVolumesAndAOneShotEndsWithItsClip()
     {
         var mixer = new SoundMixer(Rate) { MasterEnabled = false };
         mixer.Play(1, Constant("a", 0.1f, 4), 1f, loop: false);
@@ -27,7 +27,7 @@ public sealed class SoundMixerTests
     }
 
     [Fact]
-    public void A_hundred_one_shots_at_once_all_sound_none_cut_off()
+    public void AHundredOneShotsAtOnce_AllSoundNoneCutOff()
     {
         var mixer = new SoundMixer(Rate) { MasterEnabled = false };
         for (int v = 1; v <= 100; v++) mixer.Play(v, Constant("shot", 0.001f, 50), 1f, loop: false);
@@ -39,7 +39,7 @@ public sealed class SoundMixerTests
     }
 
     [Fact]
-    public void A_loop_runs_on_without_a_seam_until_stopped_and_volume_reaches_a_sounding_voice()
+    public void ALoop_RunsOnWithoutASeamUntilStoppedAndVolumeReachesASoundingVoice()
     {
         var mixer = new SoundMixer(Rate) { MasterEnabled = false };
         mixer.Play(7, new AudioClip("ramp", [0f, 0.1f, 0.2f], Rate), 1f, loop: true);
@@ -53,7 +53,7 @@ public sealed class SoundMixerTests
     [Theory]
     [InlineData(AudioGroup.Effects, 0.25f, 0.1f * 0.25f + 0.2f)]
     [InlineData(AudioGroup.Ambience, 0f, 0.1f)]
-    public void A_group_gain_scales_only_its_group_sounding_voices_included(AudioGroup group, float gain, float expected)
+    public void AGroupGain_ScalesOnlyItsGroupSoundingVoicesIncluded(AudioGroup group, float gain, float expected)
     {
         var mixer = new SoundMixer(Rate) { MasterEnabled = false };
         mixer.Play(1, Constant("punch", 0.1f, 100), 1f, loop: false, AudioGroup.Effects);
@@ -64,7 +64,7 @@ public sealed class SoundMixerTests
     }
 
     [Fact]
-    public void Pause_holds_the_voices_sounding_then_and_lets_new_ones_play()
+    public void Pause_HoldsTheVoicesSoundingThenAndLetsNewOnesPlay()
     {
         var mixer = new SoundMixer(Rate) { MasterEnabled = false };
         mixer.Play(1, new AudioClip("ramp", [0.1f, 0.2f, 0.3f, 0.4f], Rate), 1f, loop: false);
@@ -80,7 +80,7 @@ public sealed class SoundMixerTests
     [InlineData(4f, 0.3f)]      // a sine four times over full scale
     [InlineData(40f, 0.01f)]    // a pile-up of sharp clicks
     [InlineData(1.2f, 1f)]      // just over, held
-    public void The_master_stage_lets_no_sample_past_its_ceiling(float amplitude, float duty)
+    public void TheMasterStage_LetsNoSamplePastItsCeiling(float amplitude, float duty)
     {
         var stage = new MasterStage(Rate * 44);
         var samples = new float[44000];
@@ -95,7 +95,7 @@ public sealed class SoundMixerTests
     }
 
     [Fact]
-    public void The_master_stage_leaves_a_mix_under_its_ceiling_alone_and_recovers_after_a_peak()
+    public void TheMasterStage_LeavesAMixUnderItsCeilingAloneAndRecoversAfterAPeak()
     {
         var stage = new MasterStage(Rate, releaseSeconds: 0.05f) { Drive = 2f };
         float[] quiet = [0.1f, -0.3f, 0.44f];
@@ -112,7 +112,7 @@ public sealed class SoundMixerTests
     }
 
     [Fact]
-    public void Gains_set_before_the_output_exists_reach_it_when_it_comes()
+    public void GainsSetBeforeTheOutputExists_ReachItWhenItComes()
     {
         var rt = TestScenes.Load(_ => { });
         var audio = AudioSystem.Of(rt);
@@ -128,7 +128,7 @@ public sealed class SoundMixerTests
     }
 
     [Fact]
-    public void Steady_play_allocates_nothing_once_warm()
+    public void SteadyPlay_AllocatesNothingOnceWarm()
     {
         var mixer = new SoundMixer(44100);
         var clip = Constant("shot", 0.1f, 300);

@@ -46,7 +46,7 @@ public sealed class PauseTests
     }
 
     [Fact]
-    public void A_paused_runtime_moves_nothing_but_its_paused_updates_and_resumes_where_it_stood()
+    public void APausedRuntime_MovesNothingButItsPausedUpdatesAndResumesWhereItStood()
     {
         Clockwork c = null!;
         var rt = TestScenes.Load(r => c = r.CreateObject("clock").AddComponent<Clockwork>());
@@ -81,7 +81,7 @@ public sealed class PauseTests
     }
 
     [Fact]
-    public void Buttons_still_click_while_paused_and_the_world_hears_no_press()
+    public void Buttons_StillClickWhilePausedAndTheWorldHearsNoPress()
     {
         var s = new UiScene();
         var clicks = new List<string>();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ringside.Engine.Physics;
 
 namespace Ringside.Engine.Tests.Objects;
 
@@ -46,6 +47,39 @@ public class MotionInterpolationTests
             double steps = Math.Round(rt.Time.FixedTime / GameTime.FixedDeltaTime);
             Assert.Equal((float)steps, go.Transform.Position.Z);
         }
+    }
+
+    // A thrown body with a limb hanging on it, drawn between steps or not: the simulation is the same to the bit.
+    [Fact]
+    public void BodiesUnderAnInterpolatedObject_MoveExactlyAsWithoutIt()
+    {
+        static List<Vector3> Throw(bool interpolated)
+        {
+            using var rt = NewRuntime();
+            Ground.Create(rt);
+            var body = rt.CreateObject("body");
+            body.Transform.Position = new Vector3(0, 2, 0);
+            body.AddComponent<BoxCollider>().size = new Vector3(0.4f);
+            var rb = body.AddComponent<Rigidbody>();
+            var arm = rt.CreateObject("arm", body.Transform);
+            arm.Transform.LocalPosition = new Vector3(0.5f, 0, 0);
+            arm.AddComponent<SphereCollider>().radius = 0.15f;
+            var armBody = arm.AddComponent<Rigidbody>();
+            arm.AddComponent(new CharacterJoint { connectedBody = rb, anchor = new Vector3(-0.3f, 0, 0), axis = Vector3.UnitX });
+            if (interpolated) body.AddComponent<InterpolatedMotion>();
+            rt.Step(1f / 60f);
+            rb.velocity = new Vector3(3, 4, 12);
+            var path = new List<Vector3>();
+            for (int i = 0; i < 150; i++)
+            {
+                rt.Step(1f / 60f);
+                path.Add(body.Transform.Position);
+                path.Add(arm.Transform.Position);
+            }
+            return path;
+        }
+
+        Assert.Equal(Throw(interpolated: false), Throw(interpolated: true));
     }
 
     [Fact]

@@ -17,7 +17,7 @@ public sealed class EffectTests
     }
 
     [Fact]
-    public void Play_bursts_at_once_and_the_particles_die_after_their_lifetime()
+    public void Play_BurstsAtOnceAndTheParticlesDieAfterTheirLifetime()
     {
         var (rt, fx) = One<ParticleEffect>(new Vector3(0, 2, 0));
         fx.burstCount = 12;
@@ -36,7 +36,7 @@ public sealed class EffectTests
     }
 
     [Fact]
-    public void Narrow_cone_flies_along_the_objects_up_axis()
+    public void NarrowCone_FliesAlongTheObjectsUpAxis()
     {
         var (rt, fx) = One<ParticleEffect>(Vector3.Zero);
         fx.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2);   // up turned to +x
@@ -49,7 +49,7 @@ public sealed class EffectTests
     }
 
     [Fact]
-    public void Emission_respects_the_cap_rate_and_loop()
+    public void Emission_RespectsTheCapRateAndLoop()
     {
         var (rt, fx) = One<ParticleEffect>(Vector3.Zero);
         fx.burstCount = 500;
@@ -75,7 +75,7 @@ public sealed class EffectTests
     }
 
     [Fact]
-    public void Colour_and_size_go_from_start_to_end_over_a_life()
+    public void ColourAndSize_GoFromStartToEndOverALife()
     {
         var fx = new ParticleEffect { color = Color.White, endColor = Color.Clear, size = 0.4f, endSize = 0f };
         var half = new Particle { Age = 0.5f, Lifetime = 1f };
@@ -88,7 +88,7 @@ public sealed class EffectTests
     [InlineData(0f, 0.6f, 0.45f)]
     [InlineData(2f, 0.48f, 0.225f)]   // half way to the fade height
     [InlineData(4f, 0.36f, 0f)]       // gone
-    public void Blob_shadow_shrinks_and_fades_with_height(float height, float radius, float opacity)
+    public void BlobShadow_ShrinksAndFadesWithHeight(float height, float radius, float opacity)
     {
         var (_, blob) = One<BlobShadow>(new Vector3(3, height, -1));
         bool shows = blob.Resolve(out var center, out var r, out var a);
@@ -99,7 +99,7 @@ public sealed class EffectTests
     }
 
     [Fact]
-    public void Line_points_in_local_space_move_with_the_object()
+    public void LinePointsInLocalSpace_MoveWithTheObject()
     {
         var (_, line) = One<LineRenderer>(new Vector3(0, 5, 0));
         line.useWorldSpace = false;

@@ -13,7 +13,7 @@ public sealed class MaterialTests
     }
 
     [Fact]
-    public void Color_and_BaseColor_name_the_same_main_colour()
+    public void ColorAndBaseColor_NameTheSameMainColour()
     {
         var m = new Material("skin", Color.White);
         m.SetColor("_Color", Color.Red);
@@ -27,7 +27,7 @@ public sealed class MaterialTests
     }
 
     [Fact]
-    public void Reading_the_renderers_own_material_copies_it_and_leaves_the_shared_one_alone()
+    public void ReadingTheRenderersOwnMaterial_CopiesItAndLeavesTheSharedOneAlone()
     {
         var shared = new Material("bag", Color.Green) { Unlit = true };
         shared.SetFloat("_Inflate", 0.1f);
@@ -45,7 +45,7 @@ public sealed class MaterialTests
     }
 
     [Fact]
-    public void Property_block_overrides_win_and_an_empty_block_removes_them()
+    public void PropertyBlock_OverridesWinAndAnEmptyBlockRemovesThem()
     {
         var shared = new Material("enemy", Color.Gray);
         var r = NewRenderer(shared);
@@ -73,7 +73,7 @@ public sealed class MaterialTests
     [InlineData(false, 1f, false)]
     [InlineData(false, 0.5f, true)]     // fading colour
     [InlineData(true, 1f, true)]        // transparent material at full alpha
-    public void Transparent_pass_takes_transparent_materials_and_see_through_colours(bool transparentMaterial, float alpha, bool expected)
+    public void TransparentPass_TakesTransparentMaterialsAndSeeThroughColours(bool transparentMaterial, float alpha, bool expected)
     {
         var r = NewRenderer(new Material("m", Color.White.WithAlpha(alpha), transparentMaterial));
         Assert.Equal(expected, r.IsTransparent);
@@ -82,7 +82,7 @@ public sealed class MaterialTests
     [Theory]
     [InlineData("#FF8000", 1f, 128f / 255f, 0f, 1f)]
     [InlineData("00000080", 0f, 0f, 0f, 128f / 255f)]
-    public void Hex_colours_parse(string hex, float r, float g, float b, float a)
+    public void HexColours_Parse(string hex, float r, float g, float b, float a)
     {
         Assert.Equal(new Color(r, g, b, a), Color.FromHex(hex));
     }
@@ -90,5 +90,5 @@ public sealed class MaterialTests
     [Theory]
     [InlineData("#FFF")]
     [InlineData("GG0000")]
-    public void Bad_hex_colours_are_refused(string hex) => Assert.ThrowsAny<FormatException>(() => Color.FromHex(hex));
+    public void BadHexColours_AreRefused(string hex) => Assert.ThrowsAny<FormatException>(() => Color.FromHex(hex));
 }

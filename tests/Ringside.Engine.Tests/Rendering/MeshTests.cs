@@ -12,7 +12,7 @@ public sealed class MeshTests
     [InlineData(PrimitiveMesh.Capsule, 0.5f, 1f, 0.5f)]
     [InlineData(PrimitiveMesh.Plane, 5f, 0f, 5f)]
     [InlineData(PrimitiveMesh.Quad, 0.5f, 0.5f, 0f)]
-    public void Primitives_are_centred_with_their_documented_size_at_every_detail(PrimitiveMesh kind, float ex, float ey, float ez)
+    public void Primitives_AreCentredWithTheirDocumentedSizeAtEveryDetail(PrimitiveMesh kind, float ex, float ey, float ez)
     {
         var full = Mesh.GetPrimitive(kind);
         Assert.Same(full, Mesh.GetPrimitive(kind));
@@ -35,7 +35,7 @@ public sealed class MeshTests
     [InlineData(PrimitiveMesh.Capsule, true)]
     [InlineData(PrimitiveMesh.Plane, false)]
     [InlineData(PrimitiveMesh.Quad, false)]
-    public void Triangles_face_along_their_normals_and_outwards(PrimitiveMesh kind, bool closed)
+    public void Triangles_FaceAlongTheirNormalsAndOutwards(PrimitiveMesh kind, bool closed)
     {
         foreach (var m in Details(Mesh.GetPrimitive(kind))) CheckFacing(m, kind, closed);
     }
@@ -62,7 +62,7 @@ public sealed class MeshTests
     }
 
     [Fact]
-    public void Bad_mesh_data_is_refused_with_the_reason()
+    public void BadMeshData_IsRefusedWithTheReason()
     {
         Vector3[] three = [Vector3.Zero, Vector3.UnitX, Vector3.UnitY];
         Assert.Contains("normal", Assert.Throws<ArgumentException>(() => new Mesh("m", three, [Vector3.UnitZ], [0, 1, 2])).Message);
@@ -71,7 +71,7 @@ public sealed class MeshTests
     }
 
     [Fact]
-    public void Renderer_bounds_follow_the_transform_and_the_inflate()
+    public void RendererBounds_FollowTheTransformAndTheInflate()
     {
         MeshRenderer r = null!;
         TestScenes.Load(rt => r = rt.CreateObject("box").AddComponent<MeshRenderer>());

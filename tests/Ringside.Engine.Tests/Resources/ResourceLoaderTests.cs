@@ -21,7 +21,7 @@ public sealed class ResourceLoaderTests
     [InlineData("BoxerSettings/LEVEL3", 3, 12.5f, 0.8f, "Level 3", 3)]
     [InlineData("BoxerSettings/LEVEL1", 1, 2f, 1.5f, "Level 1", 3)]
     [InlineData("EnemyTable", 7, 40f, 2f, "Root record", 0)]
-    public void Loads_fields_and_properties_ignoring_case(string path, int level, float damage, float interval, string name, int colours)
+    public void Loads_FieldsAndPropertiesIgnoringCase(string path, int level, float damage, float interval, string name, int colours)
     {
         var record = loader.Load<BoxerRecord>(path);
 
@@ -33,7 +33,7 @@ public sealed class ResourceLoaderTests
     }
 
     [Fact]
-    public void Every_load_is_a_fresh_record()
+    public void EveryLoad_IsAFreshRecord()
     {
         var first = loader.Load<BoxerRecord>("BoxerSettings/LEVEL3");
         first.Damage = 99;
@@ -51,7 +51,7 @@ public sealed class ResourceLoaderTests
     [InlineData("LEVEL3")]
     [InlineData("BoxerSettings")]
     [InlineData("")]
-    public void A_missing_record_is_an_error_naming_the_path(string path)
+    public void AMissingRecord_IsAnErrorNamingThePath(string path)
     {
         var e = Assert.Throws<FileNotFoundException>(() => loader.Load<BoxerRecord>(path));
 
@@ -60,7 +60,7 @@ public sealed class ResourceLoaderTests
     }
 
     [Fact]
-    public void A_broken_file_is_an_error_naming_the_path()
+    public void ABrokenFile_IsAnErrorNamingThePath()
     {
         var e = Assert.Throws<InvalidDataException>(() => loader.Load<BoxerRecord>("Broken"));
 

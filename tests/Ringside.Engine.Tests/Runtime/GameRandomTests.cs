@@ -18,7 +18,7 @@ public sealed class GameRandomTests
     }
 
     [Fact]
-    public void The_same_seed_repeats_the_same_draws_and_reseeding_starts_over()
+    public void TheSameSeed_RepeatsTheSameDrawsAndReseedingStartsOver()
     {
         var a = new GameRandom(12345);
         var b = new GameRandom(12345);
@@ -36,7 +36,7 @@ public sealed class GameRandomTests
     [InlineData(-2, 2)]
     [InlineData(5, 6)]
     [InlineData(-10, -7)]
-    public void Integer_draws_cover_the_range_without_the_upper_bound(int min, int max)
+    public void IntegerDraws_CoverTheRangeWithoutTheUpperBound(int min, int max)
     {
         var random = new GameRandom(7);
         var seen = new HashSet<int>();
@@ -52,7 +52,7 @@ public sealed class GameRandomTests
     [Theory]
     [InlineData(4, 4)]
     [InlineData(4, 1)]
-    public void An_empty_integer_range_gives_its_lower_bound(int min, int max)
+    public void AnEmptyIntegerRange_GivesItsLowerBound(int min, int max)
     {
         var random = new GameRandom(7);
         Assert.Equal(min, random.Range(min, max));
@@ -63,7 +63,7 @@ public sealed class GameRandomTests
     [InlineData(-3f, 2.5f)]
     [InlineData(0.8f, 1.2f)]
     [InlineData(2f, 2f)]
-    public void Float_draws_stay_within_both_bounds_and_spread_over_the_range(float min, float max)
+    public void FloatDraws_StayWithinBothBoundsAndSpreadOverTheRange(float min, float max)
     {
         var random = new GameRandom(7);
         float lowest = float.MaxValue, highest = float.MinValue;
@@ -81,7 +81,7 @@ public sealed class GameRandomTests
     }
 
     [Fact]
-    public void Value_is_a_float_draw_between_zero_and_one()
+    public void Value_IsAFloatDrawBetweenZeroAndOne()
     {
         var random = new GameRandom(7);
         for (int i = 0; i < Draws; i++) Assert.InRange(random.Value, 0f, 1f);

@@ -31,7 +31,7 @@ public sealed class DamagedStoreTests : IDisposable
     [InlineData("a store with a page overwritten")]
     [InlineData("another program's database")]
     [InlineData("a store table of another shape")]
-    public void A_damaged_file_is_moved_aside_untouched_reported_once_and_replaced(string damage)
+    public void ADamagedFile_IsMovedAsideUntouchedReportedOnceAndReplaced(string damage)
     {
         byte[] original = MakeDamagedFile(damage);
 
@@ -55,7 +55,7 @@ public sealed class DamagedStoreTests : IDisposable
     }
 
     [Fact]
-    public void The_reason_is_named_in_the_line()
+    public void TheReason_IsNamedInTheLine()
     {
         File.WriteAllText(path, "not a save at all, just some words that are long enough to fill a header page");
         using (Open()) { }
@@ -64,7 +64,7 @@ public sealed class DamagedStoreTests : IDisposable
     }
 
     [Fact]
-    public void Side_files_move_with_the_damaged_file_and_a_taken_name_gets_a_counter()
+    public void SideFiles_MoveWithTheDamagedFileAndATakenNameGetsACounter()
     {
         byte[] earlier = [1, 2, 3];
         File.WriteAllBytes(folder.File(MovedName), earlier);
@@ -81,7 +81,7 @@ public sealed class DamagedStoreTests : IDisposable
     }
 
     [Fact]
-    public void An_empty_file_is_taken_as_a_fresh_store()
+    public void AnEmptyFile_IsTakenAsAFreshStore()
     {
         // An empty file is what SQLite itself leaves before the first write: a valid, empty database.
         File.WriteAllBytes(path, []);

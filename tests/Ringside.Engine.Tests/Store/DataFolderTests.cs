@@ -20,7 +20,7 @@ public sealed class DataFolderTests : IDisposable
     // A missing or relative HOME falls back to the account's home, never to the working folder.
     [InlineData(null, null, null, "account/.local/share/ringside")]
     [InlineData(null, null, "relative/home", "account/.local/share/ringside")]
-    public void Override_then_xdg_data_home_then_home(string? overrideDir, string? xdg, string? home, string expected)
+    public void DataFolder_IsTheOverrideThenXdgDataHomeThenHome(string? overrideDir, string? xdg, string? home, string expected)
     {
         var environment = new Dictionary<string, string?>
         {
@@ -41,7 +41,7 @@ public sealed class DataFolderTests : IDisposable
     [Theory]
     [InlineData("")]
     [InlineData("relative/account")]
-    public void Without_any_full_home_path_it_refuses_instead_of_using_the_working_folder(string account)
+    public void WithoutAnyFullHomePath_ItRefusesInsteadOfUsingTheWorkingFolder(string account)
     {
         var e = Assert.Throws<IOException>(() => DataFolder.Resolve(null, name => name == "HOME" ? "rel" : null, () => account));
 
@@ -52,7 +52,7 @@ public sealed class DataFolderTests : IDisposable
     [Theory]
     [InlineData("file")]
     [InlineData("file/inside")]
-    public void A_folder_that_cannot_be_made_names_its_path(string dataDir)
+    public void AFolderThatCannotBeMade_NamesItsPath(string dataDir)
     {
         File.WriteAllText(Under("file"), "not a folder");
 

@@ -16,7 +16,7 @@ public sealed class KeyValueStoreTests : IDisposable
     private KeyValueStore Open() => new(folder.Path, log);
 
     [Fact]
-    public void Get_set_has_and_delete()
+    public void GetSetHasAndDelete_DoWhatTheySay()
     {
         using var store = Open();
 
@@ -43,7 +43,7 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
-    public void Reopened_store_reads_every_value_and_logs_nothing()
+    public void ReopenedStore_ReadsEveryValueAndLogsNothing()
     {
         using (var store = Open())
         {
@@ -81,7 +81,7 @@ public sealed class KeyValueStoreTests : IDisposable
     [InlineData("  padded  ")]
     [InlineData("two\nlines")]
     [InlineData("")]
-    public void Odd_keys_round_trip_and_are_stored_verbatim(string key)
+    public void OddKeys_RoundTripAndAreStoredVerbatim(string key)
     {
         using (var store = Open())
         {
@@ -107,7 +107,7 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
-    public void Keys_differing_in_case_or_spacing_are_separate()
+    public void KeysDifferingInCaseOrSpacing_AreSeparate()
     {
         using var store = Open();
         store.SetInt("Money", 1);
@@ -120,7 +120,7 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_file_made_by_another_sqlite_tool_with_the_same_table_is_read()
+    public void AFileMadeByAnotherSqliteToolWithTheSameTable_IsRead()
     {
         using (var other = new SqliteConnection($"Data Source={folder.File(KeyValueStore.FileName)};Pooling=False"))
         {
@@ -136,7 +136,7 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_value_too_large_for_an_int_is_clamped_not_wrapped()
+    public void AValueTooLargeForAnInt_IsClampedNotWrapped()
     {
         using (var store = Open()) store.SetInt("money", 1);
         Execute("UPDATE store SET value = 5000000000 WHERE key = 'money'");
@@ -146,7 +146,7 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_closed_store_refuses_calls()
+    public void AClosedStore_RefusesCalls()
     {
         var store = Open();
         store.Dispose();

@@ -6,7 +6,7 @@ namespace Ringside.Engine.Tests.Store;
 public sealed class RuntimeStoreTests
 {
     [Fact]
-    public void A_runtime_without_a_data_directory_has_no_store()
+    public void ARuntimeWithoutADataDirectory_HasNoStore()
     {
         var runtime = new Runtime(new RuntimeOptions { LogConsole = TextWriter.Null });
 
@@ -15,7 +15,7 @@ public sealed class RuntimeStoreTests
     }
 
     [Fact]
-    public void The_store_opens_on_first_use_in_the_data_directory_and_closes_with_the_runtime()
+    public void TheStore_OpensOnFirstUseInTheDataDirectoryAndClosesWithTheRuntime()
     {
         using var folder = new TempFolder();
         var runtime = new Runtime(new RuntimeOptions { DataDirectory = folder.Path, LogConsole = TextWriter.Null });
@@ -36,7 +36,7 @@ public sealed class RuntimeStoreTests
     }
 
     [Fact]
-    public void Disposing_a_host_closes_its_store_and_removes_its_temporary_folder()
+    public void DisposingAHost_ClosesItsStoreAndRemovesItsTemporaryFolder()
     {
         var host = new GameHost(_ => { });
         host.Runtime.Store.SetInt("money", 1);

@@ -12,7 +12,7 @@ public sealed class StoreRestartTests : IDisposable
     [Theory]
     [InlineData("close")]
     [InlineData("kill")]
-    public void Values_set_by_one_process_are_read_by_the_next(string ending)
+    public void ValuesSetByOneProcess_AreReadByTheNext(string ending)
     {
         var write = StoreProbe.Run("write", folder.Path, ending, "money", "1500", "(2.00, 0.00)", "3", "money", "1750");
         if (ending == "kill")

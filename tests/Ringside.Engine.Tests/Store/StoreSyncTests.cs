@@ -15,7 +15,7 @@ public sealed class StoreSyncTests : IDisposable
     public void Dispose() => folder.Dispose();
 
     [Fact]
-    public void Sets_and_a_transaction_reach_the_database_file_itself_after_they_return()
+    public void SetsAndATransaction_ReachTheDatabaseFileItselfAfterTheyReturn()
     {
         using var store = new KeyValueStore(folder.Path, new Logger(folder.Path, TextWriter.Null), syncDelay: TimeSpan.FromMilliseconds(20));
         using var synced = new SemaphoreSlim(0);

@@ -16,7 +16,7 @@ public sealed class StoreTransactionTests : IDisposable
     private KeyValueStore Open() => new(folder.Path, log);
 
     [Fact]
-    public void Writes_in_a_transaction_are_read_back_at_once_but_reach_the_file_only_together_at_the_commit()
+    public void WritesInATransaction_AreReadBackAtOnceButReachTheFileOnlyTogetherAtTheCommit()
     {
         using var store = Open();
         store.SetInt("Money", 100);
@@ -44,7 +44,7 @@ public sealed class StoreTransactionTests : IDisposable
     }
 
     [Fact]
-    public void A_transaction_dropped_without_a_commit_writes_nothing()
+    public void ATransactionDroppedWithoutACommit_WritesNothing()
     {
         using var store = Open();
         store.SetInt("Money", 100);
@@ -61,7 +61,7 @@ public sealed class StoreTransactionTests : IDisposable
     }
 
     [Fact]
-    public void A_nested_transaction_joins_the_outer_one_and_an_inner_drop_spoils_it()
+    public void ANestedTransaction_JoinsTheOuterOneAndAnInnerDropSpoilsIt()
     {
         using var store = Open();
 
@@ -92,7 +92,7 @@ public sealed class StoreTransactionTests : IDisposable
     [InlineData("set 7,delete", null)]
     [InlineData("delete,set 7", 7L)]
     [InlineData("set 7,set 8", 8L)]
-    public void A_batch_keeps_the_order_of_its_changes(string changes, long? expected)
+    public void ABatch_KeepsTheOrderOfItsChanges(string changes, long? expected)
     {
         using var store = Open();
         store.SetInt("k", 1);
@@ -111,7 +111,7 @@ public sealed class StoreTransactionTests : IDisposable
     [Theory]
     [InlineData("kill", "missing", "missing")]
     [InlineData("commit", "50", "2")]
-    public void A_process_killed_around_the_commit_leaves_the_step_whole_or_not_at_all(string ending, string money, string cell)
+    public void AProcessKilledAroundTheCommit_LeavesTheStepWholeOrNotAtAll(string ending, string money, string cell)
     {
         Assert.Equal(0, StoreProbe.Run("write", folder.Path, "close", "other", "1").ExitCode);
 

@@ -10,7 +10,7 @@ public sealed class TweenControlTests
     [Theory]
     [InlineData(0)]    // before its first update
     [InlineData(1)]    // while running
-    public void Kill_by_handle_freezes_the_value_and_skips_completion(int framesBeforeKill)
+    public void KillByHandle_FreezesTheValueAndSkipsCompletion(int framesBeforeKill)
     {
         var s = new TweenScene();
         float value = 0;
@@ -30,7 +30,7 @@ public sealed class TweenControlTests
     }
 
     [Fact]
-    public void Kill_inside_the_last_update_callback_prevents_completion()
+    public void KillInsideTheLastUpdateCallback_PreventsCompletion()
     {
         var s = new TweenScene();
         float value = 0;
@@ -45,7 +45,7 @@ public sealed class TweenControlTests
     }
 
     [Fact]
-    public void Complete_jumps_to_the_end_and_completes_once()
+    public void Complete_JumpsToTheEndAndCompletesOnce()
     {
         var s = new TweenScene();
         s.Transform.Position = new Vector3(1, 2, 3);
@@ -61,7 +61,7 @@ public sealed class TweenControlTests
     }
 
     [Fact]
-    public void Tweens_on_one_target_run_side_by_side()
+    public void TweensOnOneTarget_RunSideBySide()
     {
         var s = new TweenScene();
         var t = s.Transform;
@@ -84,7 +84,7 @@ public sealed class TweenControlTests
     }
 
     [Fact]
-    public void Kill_by_target_ends_only_that_targets_tweens_without_completing_them()
+    public void KillByTarget_EndsOnlyThatTargetsTweensWithoutCompletingThem()
     {
         var s = new TweenScene();
         var other = s.Runtime.CreateObject("other").Transform;
@@ -107,7 +107,7 @@ public sealed class TweenControlTests
     }
 
     [Fact]
-    public void Pause_by_target_holds_its_tweens_and_play_resumes_where_they_stopped()
+    public void PauseByTarget_HoldsItsTweensAndPlayResumesWhereTheyStopped()
     {
         var s = new TweenScene();
         var other = s.Runtime.CreateObject("other").Transform;
@@ -131,7 +131,7 @@ public sealed class TweenControlTests
     [InlineData("transform")]
     [InlineData("component")]
     [InlineData("parent object")]
-    public void Tween_on_a_destroyed_target_is_dropped_silently(string targetKind)
+    public void TweenOnADestroyedTarget_IsDroppedSilently(string targetKind)
     {
         var s = new TweenScene();
         var parent = s.Runtime.CreateObject("parent");
@@ -160,7 +160,7 @@ public sealed class TweenControlTests
     }
 
     [Fact]
-    public void Scene_reload_drops_tweens_on_unloaded_objects_only()
+    public void SceneReload_DropsTweensOnUnloadedObjectsOnly()
     {
         var s = new TweenScene();
         var keeper = s.Runtime.CreateObject("keeper");
@@ -181,7 +181,7 @@ public sealed class TweenControlTests
     }
 
     [Fact]
-    public void Tweens_made_and_killed_inside_callbacks_are_safe()
+    public void TweensMadeAndKilledInsideCallbacks_AreSafe()
     {
         var s = new TweenScene();
         float a = 0, early = 0, late = 0;

@@ -11,7 +11,7 @@ public sealed class TweenKindTests
     [InlineData(5, 8, 0.5f, 7)]         // 7.25
     [InlineData(20, 0, 0.75f, 1)]       // 1.25
     [InlineData(3, 9, 1f, 9)]
-    public void Int_tween_rounds_to_the_nearest_integer(int from, int to, float fraction, int expected)
+    public void IntTween_RoundsToTheNearestInteger(int from, int to, float fraction, int expected)
     {
         var s = new TweenScene();
         int value = from;
@@ -25,7 +25,7 @@ public sealed class TweenKindTests
     [InlineData(350f, 10f, 5f, false)]
     [InlineData(0f, 90f, 67.5f, false)]
     [InlineData(0f, 90f, 67.5f, true)]   // the same end rotation written as -q
-    public void Rotation_turns_the_shorter_way_and_ends_on_the_target(float fromYaw, float toYaw, float yawAtHalfTime, bool negateEnd)
+    public void Rotation_TurnsTheShorterWayAndEndsOnTheTarget(float fromYaw, float toYaw, float yawAtHalfTime, bool negateEnd)
     {
         var s = new TweenScene();
         s.Transform.Rotation = MathUtil.FromEulerDegrees(0, fromYaw, 0);
@@ -41,7 +41,7 @@ public sealed class TweenKindTests
     }
 
     [Fact]
-    public void Euler_rotation_reaches_the_angles_under_a_turned_parent()
+    public void EulerRotation_ReachesTheAnglesUnderATurnedParent()
     {
         var s = new TweenScene();
         var parent = s.Runtime.CreateObject("parent").Transform;
@@ -57,7 +57,7 @@ public sealed class TweenKindTests
     [InlineData(5, 0.5f)]
     [InlineData(10, 1f)]
     [InlineData(6, 0f)]
-    public void Punch_rotation_swings_and_comes_back_exactly_to_rest(int vibrato, float elasticity)
+    public void PunchRotation_SwingsAndComesBackExactlyToRest(int vibrato, float elasticity)
     {
         var s = new TweenScene();
         s.Transform.LocalRotation = MathUtil.FromEulerDegrees(0, 30, 0);
@@ -83,7 +83,7 @@ public sealed class TweenKindTests
     }
 
     [Fact]
-    public void Punch_rotation_swings_about_the_rotation_at_its_first_update()
+    public void PunchRotation_SwingsAboutTheRotationAtItsFirstUpdate()
     {
         var s = new TweenScene();
         s.Transform.PunchRotation(new Vector3(0, 0, 30f), 1f, 4, 1f).SetDelay(0.5f);
@@ -94,7 +94,7 @@ public sealed class TweenKindTests
     }
 
     [Fact]
-    public void Punch_rotation_over_the_pose_swings_on_top_of_a_pose_rewritten_every_frame()
+    public void PunchRotationOverThePose_SwingsOnTopOfAPoseRewrittenEveryFrame()
     {
         var s = new TweenScene();
         var tween = s.Transform.PunchRotationOverPose(new Vector3(0, 0, 20f), 1f, 4, 1f).SetLatePhase();

@@ -22,7 +22,7 @@ public sealed class TweenPhaseTests
     }
 
     [Fact]
-    public void Late_tweens_run_after_LateUpdate_and_others_before_it()
+    public void LateTweens_RunAfterLateUpdateAndOthersBeforeIt()
     {
         Recorder recorder = null!;
         var s = new TweenScene(rt => recorder = rt.CreateObject("recorder").AddComponent<Recorder>());
@@ -37,7 +37,7 @@ public sealed class TweenPhaseTests
     }
 
     [Fact]
-    public void Late_tween_made_in_Update_moves_in_the_same_frame()
+    public void LateTweenMadeInUpdate_MovesInTheSameFrame()
     {
         var s = new TweenScene();
         s.Runtime.Tweens.To(() => 0f, _ => { }, 0f, 0f); // the module exists before the frame
@@ -59,7 +59,7 @@ public sealed class TweenPhaseTests
     }
 
     [Fact]
-    public void Tween_module_can_join_from_inside_another_modules_phase()
+    public void TweenModule_CanJoinFromInsideAnotherModulesPhase()
     {
         var s = new TweenScene();
         var module = s.Runtime.AddModule(new PointerStartsTween(s.Runtime));

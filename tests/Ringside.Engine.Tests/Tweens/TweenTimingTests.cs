@@ -52,7 +52,7 @@ public sealed class TweenTimingTests
     [InlineData("local position")]
     [InlineData("z")]
     [InlineData("scale")]
-    public void Every_kind_follows_the_out_quad_curve(string kind)
+    public void EveryKind_FollowsTheOutQuadCurve(string kind)
     {
         var s = new TweenScene();
         var read = Start(kind, s);
@@ -69,7 +69,7 @@ public sealed class TweenTimingTests
     }
 
     [Fact]
-    public void Z_tween_leaves_x_and_y_alone()
+    public void ZTween_LeavesXAndYAlone()
     {
         var s = new TweenScene();
         s.Transform.Position = new Vector3(3, 4, 0);
@@ -85,7 +85,7 @@ public sealed class TweenTimingTests
     [InlineData(0.1f, 10, 1f)]
     [InlineData(1f / 30f, 15, 0.5f)]
     [InlineData(0.02f, 25, 0.5f)]
-    public void Finishes_on_the_frame_its_time_runs_out_at_exactly_the_end(float frame, int frames, float duration)
+    public void FinishesOnTheFrameItsTimeRunsOut_AtExactlyTheEnd(float frame, int frames, float duration)
     {
         var s = new TweenScene();
         float value = 0;
@@ -108,7 +108,7 @@ public sealed class TweenTimingTests
     [Theory]
     [InlineData(0f, 1)]
     [InlineData(0.5f, 2)]
-    public void Zero_length_tween_writes_the_end_at_its_first_update(float delay, int framesToEnd)
+    public void ZeroLengthTween_WritesTheEndAtItsFirstUpdate(float delay, int framesToEnd)
     {
         var s = new TweenScene();
         float value = 1;
@@ -127,7 +127,7 @@ public sealed class TweenTimingTests
     }
 
     [Fact]
-    public void Delay_holds_the_value_then_the_spare_time_counts_toward_the_tween()
+    public void Delay_HoldsTheValueThenTheSpareTimeCountsTowardTheTween()
     {
         var s = new TweenScene();
         float value = 0;
@@ -143,7 +143,7 @@ public sealed class TweenTimingTests
     }
 
     [Fact]
-    public void Start_value_is_read_when_the_delay_ends_not_when_the_tween_is_made()
+    public void StartValue_IsReadWhenTheDelayEndsNotWhenTheTweenIsMade()
     {
         var s = new TweenScene();
         float value = 0;
@@ -156,7 +156,7 @@ public sealed class TweenTimingTests
     }
 
     [Fact]
-    public void From_replaces_the_value_read_at_the_first_update()
+    public void From_ReplacesTheValueReadAtTheFirstUpdate()
     {
         var s = new TweenScene();
         s.Transform.Position = new Vector3(0, 0, 100);
@@ -170,7 +170,7 @@ public sealed class TweenTimingTests
     }
 
     [Fact]
-    public void From_after_the_first_update_is_refused()
+    public void FromAfterTheFirstUpdate_IsRefused()
     {
         var s = new TweenScene();
         float value = 0;
@@ -183,7 +183,7 @@ public sealed class TweenTimingTests
     [InlineData(0f, 0f)]
     [InlineData(1f, 3.5f)]
     [InlineData(2f, 6f)]
-    public void Tweens_run_on_scaled_time(float timeScale, float expected)
+    public void Tweens_RunOnScaledTime(float timeScale, float expected)
     {
         var s = new TweenScene();
         float value = 0;
@@ -197,7 +197,7 @@ public sealed class TweenTimingTests
     [InlineData(-1f)]
     [InlineData(float.NaN)]
     [InlineData(float.PositiveInfinity)]
-    public void Duration_and_delay_must_be_finite_and_not_negative(float bad)
+    public void DurationAndDelay_MustBeFiniteAndNotNegative(float bad)
     {
         var s = new TweenScene();
         float value = 0;

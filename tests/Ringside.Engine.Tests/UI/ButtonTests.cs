@@ -13,7 +13,7 @@ public sealed class ButtonTests
     [InlineData(false, false, 1)]   // press and release on the button
     [InlineData(true, false, 0)]    // dragged off before the release
     [InlineData(true, true, 1)]     // dragged off and back on
-    public void Click_fires_on_release_over_the_button_that_took_the_press(bool dragOff, bool comeBack, int expected)
+    public void Click_FiresOnReleaseOverTheButtonThatTookThePress(bool dragOff, bool comeBack, int expected)
     {
         var s = new UiScene();
         var clicks = new List<string>();
@@ -29,7 +29,7 @@ public sealed class ButtonTests
     }
 
     [Fact]
-    public void A_press_that_starts_off_the_button_never_clicks_it()
+    public void APressThatStartsOffTheButton_NeverClicksIt()
     {
         var s = new UiScene();
         var clicks = new List<string>();
@@ -44,7 +44,7 @@ public sealed class ButtonTests
     }
 
     [Fact]
-    public void A_tap_shorter_than_a_frame_still_clicks()
+    public void ATapShorterThanAFrame_StillClicks()
     {
         var s = new UiScene();
         var clicks = new List<string>();
@@ -56,7 +56,7 @@ public sealed class ButtonTests
     }
 
     [Fact]
-    public void Pressed_shows_while_held_over_the_button_only()
+    public void Pressed_ShowsWhileHeldOverTheButtonOnly()
     {
         var s = new UiScene();
         var b = s.Button("buy", Center, Size, []);
@@ -75,7 +75,7 @@ public sealed class ButtonTests
     }
 
     [Fact]
-    public void Not_interactable_button_swallows_the_press_without_clicking()
+    public void NotInteractableButton_SwallowsThePressWithoutClicking()
     {
         var s = new UiScene();
         var clicks = new List<string>();
@@ -90,7 +90,7 @@ public sealed class ButtonTests
     }
 
     [Fact]
-    public void Topmost_target_wins_later_siblings_children_and_higher_canvases_draw_over()
+    public void TopmostTarget_WinsLaterSiblingsChildrenAndHigherCanvasesDrawOver()
     {
         var s = new UiScene();
         var clicks = new List<string>();
@@ -116,7 +116,7 @@ public sealed class ButtonTests
     }
 
     [Fact]
-    public void Hidden_or_disabled_parts_take_no_press()
+    public void HiddenOrDisabledParts_TakeNoPress()
     {
         var s = new UiScene();
         var clicks = new List<string>();
@@ -139,7 +139,7 @@ public sealed class ButtonTests
     }
 
     [Fact]
-    public void Capture_covers_press_to_release_frames_and_only_presses_on_the_ui()
+    public void Capture_CoversPressToReleaseFramesAndOnlyPressesOnTheUi()
     {
         var s = new UiScene();
         s.Button("buy", Center, Size, []);
@@ -163,7 +163,7 @@ public sealed class ButtonTests
     }
 
     [Fact]
-    public void Listeners_run_in_order_and_changes_during_a_click_apply_from_the_next_one()
+    public void Listeners_RunInOrderAndChangesDuringAClickApplyFromTheNextOne()
     {
         var e = new UiEvent();
         var log = new List<string>();
@@ -178,7 +178,7 @@ public sealed class ButtonTests
     }
 
     [Fact]
-    public void Disabling_the_held_button_cancels_its_click()
+    public void DisablingTheHeldButton_CancelsItsClick()
     {
         var s = new UiScene();
         var clicks = new List<string>();

@@ -12,7 +12,7 @@ public sealed class LayoutTests
     [InlineData(1f, 0f, 1f, 0f, 1f, 0f, -10f, 10f, 100f, 50f, 970f, 10f, 100f, 50f)]                    // bottom-right corner
     [InlineData(0f, 0f, 1f, 0f, 0.5f, 0f, 0f, 40f, -80f, 200f, 40f, 40f, 1000f, 200f)]                  // bottom bar stretched across, 40 margin
     [InlineData(0f, 0f, 1f, 1f, 0.5f, 0.5f, 0f, 0f, -100f, -100f, 50f, 50f, 980f, 1820f)]               // full stretch inset 50
-    public void Rect_follows_anchors_pivot_and_size(float aminX, float aminY, float amaxX, float amaxY, float px, float py,
+    public void Rect_FollowsAnchorsPivotAndSize(float aminX, float aminY, float amaxX, float amaxY, float px, float py,
         float posX, float posY, float sx, float sy, float ex, float ey, float ew, float eh)
     {
         var s = new UiScene();
@@ -28,7 +28,7 @@ public sealed class LayoutTests
     }
 
     [Fact]
-    public void Child_lays_out_in_its_parent_and_inherits_its_scale_around_the_pivot()
+    public void Child_LaysOutInItsParentAndInheritsItsScaleAroundThePivot()
     {
         var s = new UiScene();
         var panel = s.Image("panel", new Vector2(540, 960), new Vector2(600, 400));
@@ -50,7 +50,7 @@ public sealed class LayoutTests
     [InlineData(540, 960, 0f, 0f, 0.5f)]        // exact 9:16: scale only
     [InlineData(1080, 960, 270f, 0f, 0.5f)]     // wide window: bars left and right
     [InlineData(540, 1200, 0f, 120f, 0.5f)]     // tall window: bars top and bottom
-    public void Screen_and_canvas_points_map_both_ways_with_letterboxing(int w, int h, float offX, float offY, float scale)
+    public void ScreenAndCanvasPoints_MapBothWaysWithLetterboxing(int w, int h, float offX, float offY, float scale)
     {
         var s = new UiScene(w, h);
         Assert.Equal(scale, s.Ui.Scale);

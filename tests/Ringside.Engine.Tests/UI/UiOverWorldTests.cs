@@ -16,7 +16,7 @@ public sealed class UiOverWorldTests
 
     // A camera looking at a wide box that fills the view, and a button over the lower half of the screen.
     [Fact]
-    public void A_press_on_the_ui_never_reaches_the_collider_behind_it()
+    public void APressOnTheUi_NeverReachesTheColliderBehindIt()
     {
         var s = new UiScene();
         var cam = s.Runtime.CreateObject("camera");

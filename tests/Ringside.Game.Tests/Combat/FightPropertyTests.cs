@@ -45,7 +45,7 @@ public class FightPropertyTests
     }
 
     [Fact]
-    public void A_seeded_whole_fight_run_twice_moves_every_body_the_same()
+    public void ASeededWholeFightRunTwice_MovesEveryBodyTheSame()
     {
         ulong first = FightHash(seed: 7, frames: 600);
         Assert.Equal(first, FightHash(seed: 7, frames: 600));
@@ -57,7 +57,7 @@ public class FightPropertyTests
     // (joints, shapes, bodies), the payout's store writes, a boxed component walk at each destroy.
     // The performance work removes them and takes the skip away.
     [Fact(Skip = "A fight still allocates about 1 KB a frame (knock-out ragdolls, payout store writes, destroys); the goal stands")]
-    public void A_running_fight_allocates_nothing_per_frame()
+    public void ARunningFight_AllocatesNothingPerFrame()
     {
         using var game = FullBoardOnLevelFour(seed: 7);
         // Past the first frames of the fight, while pools, lists and caches grow to their size.

@@ -37,7 +37,7 @@ public class PauseTests
     }
 
     [Fact]
-    public void A_paused_fight_stands_still_and_resumes_exactly_where_an_unpaused_one_goes_on()
+    public void APausedFight_StandsStillAndResumesExactlyWhereAnUnpausedOneGoesOn()
     {
         // The game's singletons are static, so the two runs take turns: first the one never paused.
         var straight = new List<string>();
@@ -76,7 +76,7 @@ public class PauseTests
     }
 
     [Fact]
-    public void Esc_opens_the_settings_over_a_paused_game_and_closes_them_again()
+    public void Esc_OpensTheSettingsOverAPausedGameAndClosesThemAgain()
     {
         using var game = Fight();
         game.Host.Step(30);

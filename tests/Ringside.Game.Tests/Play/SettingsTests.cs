@@ -37,7 +37,7 @@ public class SettingsTests
     }
 
     [Fact]
-    public void A_fresh_install_plays_at_full_volume_in_a_window()
+    public void AFreshInstall_PlaysAtFullVolumeInAWindow()
     {
         using var game = new GameSession();
         var audio = AudioSystem.Of(game.Runtime);
@@ -47,7 +47,7 @@ public class SettingsTests
     }
 
     [Fact]
-    public void Settings_made_in_the_panel_survive_a_restart_and_apply_at_load()
+    public void SettingsMadeInThePanel_SurviveARestartAndApplyAtLoad()
     {
         string dir = NewFolder();
         using (var game = new GameSession(dataDirectory: dir))
@@ -87,7 +87,7 @@ public class SettingsTests
     }
 
     [Fact]
-    public void A_stored_value_out_of_range_is_clamped_when_read()
+    public void AStoredValueOutOfRange_IsClampedWhenRead()
     {
         using var game = new GameSession(seedStore: s =>
         {
@@ -99,7 +99,7 @@ public class SettingsTests
     }
 
     [Fact]
-    public void Reset_progress_asks_first_and_then_leaves_the_store_of_a_fresh_install()
+    public void ResetProgress_AsksFirstAndThenLeavesTheStoreOfAFreshInstall()
     {
         Dictionary<string, int> fresh;
         using (var first = new GameSession())

@@ -89,7 +89,7 @@ public class ShortcutTests
     [InlineData("fighting", Key.B)]
     [InlineData("fighting", Key.N)]
     [InlineData("paused in the merge phase", Key.B)]
-    public void A_key_does_what_a_click_on_its_button_does(string situation, Key key)
+    public void AKey_DoesWhatAClickOnItsButtonDoes(string situation, Key key)
     {
         string clicked;
         using (var game = Start(situation))
@@ -118,7 +118,7 @@ public class ShortcutTests
     }
 
     [Fact]
-    public void F11_and_the_panels_switch_take_the_same_path_to_the_window_and_the_store()
+    public void F11AndThePanelsSwitch_TakeTheSamePathToTheWindowAndTheStore()
     {
         using var game = new GameSession();
         var applied = new List<bool>();

@@ -18,7 +18,7 @@ public class StoredValueTests
     [InlineData("Money", int.MaxValue, 999_999_999)]
     [InlineData("NewBoxerCost", -50, 0)]
     [InlineData("MoneyBagReward", int.MaxValue, 999_999_999)]
-    public void Out_of_range_values_are_read_and_written_as_the_nearest_usable_one(string key, int outside, int usable)
+    public void OutOfRangeValues_AreReadAndWrittenAsTheNearestUsableOne(string key, int outside, int usable)
     {
         using var host = new GameHost(runtime => GameRuntime.Attach(runtime));
         var store = host.Runtime.Store;
@@ -57,7 +57,7 @@ public class StoredValueTests
     [InlineData("LevelCount", -4)]
     [InlineData("MaxEnemyLevel", 1_000_000_000)]
     [InlineData("Money", int.MaxValue)]
-    public void The_game_starts_and_plays_on_a_save_with_an_out_of_range_value(string key, int stored)
+    public void TheGame_StartsAndPlaysOnASaveWithAnOutOfRangeValue(string key, int stored)
     {
         using var game = new GameSession(seedStore: store =>
         {
@@ -75,7 +75,7 @@ public class StoredValueTests
 
     // Near the top, a fight's payouts stop at the most money there can be instead of wrapping negative.
     [Fact]
-    public void Payouts_near_the_top_stop_at_the_most_money_on_screen_and_in_the_save()
+    public void PayoutsNearTheTop_StopAtTheMostMoneyOnScreenAndInTheSave()
     {
         using var game = new GameSession(seedStore: GameSession.Board(999_999_959, (2, 0, 5)));
         game.Settle();

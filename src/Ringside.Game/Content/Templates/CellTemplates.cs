@@ -6,7 +6,7 @@ using Ringside.Game.Board;
 
 namespace Ringside.Game.Content.Templates;
 
-/// <summary>The merge cell and the enemy cell: a base tile, an outline ring, a stand point.</summary>
+/// <summary>The merge cell and the enemy cell: a base tile, an outline ring, a stand point; the merge cell also has its drop marks.</summary>
 public static class CellTemplates
 {
     /// <summary>Layer of the merge cells' colliders; the dragged boxer casts for it alone.</summary>
@@ -51,6 +51,8 @@ public static class CellTemplates
             gridBase = tile,
             gridOutline = outline,
             characterPositionOnGrid = stand,
+            dropYesMark = withCollider ? DropMarks.Yes(r, t) : null,
+            dropNoMark = withCollider ? DropMarks.No(r, t) : null,
         });
         return root;
     }

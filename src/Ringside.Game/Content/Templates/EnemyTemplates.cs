@@ -137,6 +137,8 @@ public static class EnemyTemplates
     {
         var hips = Parts.Empty(r, Hips, rig, new Vector3(0, HipHeight, 0));
         var pelvis = Body(hips, 12f);
+        // A fallen body flies in physics steps; the ragdoll switches this on to draw it between them.
+        hips.AddComponent<InterpolatedMotion>().Enabled = false;
         var pelvisBox = hips.AddComponent<BoxCollider>();
         pelvisBox.size = new Vector3(0.5f, 0.3f, 0.34f);
         Parts.Mesh(r, "Trunks", hips.Transform, PrimitiveMesh.Cube, kit.Gear, new Vector3(0, -0.03f, 0), new Vector3(0.54f, 0.3f, 0.36f));

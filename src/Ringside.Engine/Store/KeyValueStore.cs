@@ -144,15 +144,20 @@ public sealed class KeyValueStore : IDisposable
         return new StoreTransaction(this);
     }
 
-    /// <summary>Every key on file, in key order (not the pending changes of an open transaction).</summary>
+    /// <summary>Every key on file or held back by a full disk, in key order (not the pending changes of an open transaction).</summary>
     public IReadOnlyList<string> Keys()
     {
         ObjectDisposedException.ThrowIf(disposed, this);
         using var command = NewCommand("SELECT key FROM store ORDER BY key");
         using var reader = command.ExecuteReader();
-        var keys = new List<string>();
+        var keys = new SortedSet<string>(StringComparer.Ordinal);
         while (reader.Read()) keys.Add(reader.GetString(0));
-        return keys;
+        foreach (var change in unsaved.Entries)
+        {
+            if (change.Deleted) keys.Remove(change.Key);
+            else keys.Add(change.Key);
+        }
+        return [.. keys];
     }
 
     /// <summary>True while a transaction is open.</summary>
@@ -161,12 +166,25 @@ public sealed class KeyValueStore : IDisposable
     /// <summary>Changes that a full or failing disk kept from the file; they are written with the next change.</summary>
     public int UnsavedCount => unsaved.Count;
 
-    /// <summary>Writes the batch's changes in their order as one SQLite transaction, with the durability of a set.</summary>
+    /// <summary>
+    /// Writes the batch's changes in their order as one SQLite transaction, with the durability of a
+    /// set; inside an open transaction they join it. A full disk keeps them as it keeps a set.
+    /// </summary>
     public void Commit(StoreBatch batch)
     {
         ArgumentNullException.ThrowIfNull(batch);
         ObjectDisposedException.ThrowIf(disposed, this);
         if (batch.Count == 0) return;
+        foreach (var change in batch.Entries)
+        {
+            if (transactionDepth > 0) pending.Keep(change);
+            else unsaved.Keep(change);
+        }
+        if (transactionDepth == 0) Flush();
+    }
+
+    private void WriteBatch(StoreBatch batch)
+    {
         using (var transaction = connection.BeginTransaction(deferred: false))
         {
             setCommand.Transaction = transaction;
@@ -201,7 +219,7 @@ public sealed class KeyValueStore : IDisposable
         probe.Delete(WriteCheckKey);
         try
         {
-            Commit(probe);
+            WriteBatch(probe);
         }
         catch (SqliteException e)
         {
@@ -242,7 +260,7 @@ public sealed class KeyValueStore : IDisposable
         try
         {
             if (unsaved.Count == 1) CommitOne(unsaved.Entries[0]);
-            else Commit(unsaved);
+            else WriteBatch(unsaved);
         }
         catch (SqliteException e) when (StoreFileCheck.MeansDiskTrouble(e))
         {

@@ -47,7 +47,6 @@ public sealed class BoxerController : Component
     private Ray _camRay;
     public bool canClickBoxer;
     public bool rayBlock;
-    private Vector3 _startPos;
     private Vector3 _point;
     private Vector3 _corPoint;
     private Vector3 firstDistance;
@@ -103,6 +102,8 @@ public sealed class BoxerController : Component
         if (stopBonesCoroutine is { IsRunning: true }) StopSequence(stopBonesCoroutine);
         if (outline != null) outline.Enabled = true;
         if (boneStimulator != null) boneStimulator.Enabled = true;
+        // The hand takes over from a slide still under way.
+        slide?.Kill();
         controlNumber = 1;
         canClickBoxer = true;
         SFXManager.Instance.PickUpSound();
@@ -113,7 +114,6 @@ public sealed class BoxerController : Component
 
     private void FirstRaycast()
     {
-        _startPos = Transform.Position;
         var normal = -mainCam.Transform.Forward;
         _movePlane = new Plane(normal, -Vector3.Dot(normal, Transform.Position));
         if (PointerOnPlane())
@@ -262,7 +262,8 @@ public sealed class BoxerController : Component
 
     private IEnumerator ComeBackToLastGrid()
     {
-        Slide(_startPos, ReturnSeconds);
+        // Home is its cell's stand point: a swap's partner can be caught while it still slides there.
+        Slide(lastActiveGrid!.characterPositionOnGrid.Transform.Position, ReturnSeconds);
         yield return new WaitSeconds(ReturnSeconds);
         // activeGrid is left alone: the boxer never left its cell, unless a boxer dropped on it
         // meanwhile swapped it to another cell, and that cell is where it now belongs.

@@ -29,9 +29,10 @@ public sealed class FullDiskTests : IDisposable
     private static string Key(int i) => $"a key long enough to fill pages quickly {i:D4}";
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void WritesOnAFullDisk_WarnOnceAreReadBackAndReachTheFileWhenSpaceReturns(bool inSteps)
+    [InlineData("sets")]
+    [InlineData("transactions")]
+    [InlineData("batches")]
+    public void WritesOnAFullDisk_WarnOnceAreReadBackAndReachTheFileWhenSpaceReturns(string writes)
     {
         using var store = new KeyValueStore(folder.Path, log);
         store.SetInt("Money", 50);
@@ -39,16 +40,26 @@ public sealed class FullDiskTests : IDisposable
 
         for (int i = 0; i < 200; i++)
         {
-            if (!inSteps)
+            if (writes == "sets")
             {
                 store.SetInt(Key(i), i);
-                continue;
             }
-            using var step = store.BeginTransaction();
-            store.SetInt(Key(i), i);
-            store.SetInt("Money", 50 + i);
-            step.Commit();
+            else if (writes == "batches")
+            {
+                var batch = new StoreBatch();
+                batch.Set(Key(i), i);
+                batch.Set("Money", 50 + i);
+                store.Commit(batch);
+            }
+            else
+            {
+                using var step = store.BeginTransaction();
+                store.SetInt(Key(i), i);
+                store.SetInt("Money", 50 + i);
+                step.Commit();
+            }
         }
+        Assert.Equal(200, store.Keys().Count(k => k.StartsWith("a key", StringComparison.Ordinal)));
         store.DeleteKey("Money");
 
         Assert.True(store.UnsavedCount > 0, "the cap never filled the file");

@@ -131,6 +131,32 @@ public class CameraFollowTests
         Assert.InRange(back.Transform.Position.Z - 12f - camera.Transform.Position.Z, -0.3f, 1f);
     }
 
+    [Fact]
+    public void AFight_FollowsTheBoxerFurthestDownTheRunway_AndOfLevelOnesTheFirstInTheRoster()
+    {
+        using var game = Session(GameSession.Board(0, (1, 0, 0), (3, 0, 0)));
+        game.Press(game.Hud.fightButton);
+        game.Host.RunSeconds(0.3f);
+        var roster = game.Roster.activeBoxersOnLevel;
+        Assert.Equal(2, roster.Count);
+        // Held where the test puts them, so each frame's choice can be read.
+        foreach (var boxer in roster) boxer.GetComponent<Ringside.Game.Combat.BoxersFightController>()!.canRun = false;
+        var camera = CameraController.Instance;
+
+        void PlaceAndStep(float z0, float z1)
+        {
+            roster[0].Transform.Position = roster[0].Transform.Position with { Z = z0 };
+            roster[1].Transform.Position = roster[1].Transform.Position with { Z = z1 };
+            game.Host.Step();
+        }
+        PlaceAndStep(-10f, -9f);
+        Assert.Same(roster[1].GameObject, camera.target);
+        PlaceAndStep(-8f, -9f);
+        Assert.Same(roster[0].GameObject, camera.target);
+        PlaceAndStep(-7f, -7f);
+        Assert.Same(roster[0].GameObject, camera.target);
+    }
+
     private static GameSession Session(Action<Engine.Store.KeyValueStore>? seed = null)
     {
         var game = new GameSession(seedStore: seed ?? GameSession.Board(0));

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Ringside.Game.Board;
 using Ringside.Game.Enemies;
 using Ringside.Game.Flow;
@@ -96,7 +97,7 @@ public class EnemyPlacementTests
             int r = (int)e.myGrid!.rowIndex;
             var tier = r < third ? EnemyLevel.HARD : r < 2 * third ? EnemyLevel.NORMAL : EnemyLevel.EASY;
             seen[tier].Add(e.enemyLevelIndex);
-            Assert.Equal((e.enemyLevelIndex + 1).ToString(), e.enemyLevelText.text);
+            Assert.Equal((e.enemyLevelIndex + 1).ToString(CultureInfo.InvariantCulture), e.enemyLevelText.text);
             Assert.Equal(Instance.enemySettingsList[e.enemyLevelIndex].health, e.health);
         }
         // Every allowed index turns up somewhere on a grid this size, and nothing else does.

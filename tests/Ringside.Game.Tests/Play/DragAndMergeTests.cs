@@ -72,17 +72,38 @@ public class DragAndMergeTests
         Assert.Equal(2, game.Roster.activeBoxersOnLevel.Count);
     }
 
-    [Fact]
-    public void BackOverItsOwnCell_ForgetsTheTarget_AndGoesHome()
+    // The pointer jumps from the target straight onto the boxer's own cell, so no frame over the gap
+    // between cells (where the no-hit branch forgets the target anyway) comes between them.
+    [Theory]
+    [InlineData(-1)]    // an empty cell: it would move there
+    [InlineData(1)]     // a boxer of another level: they would swap
+    [InlineData(0)]     // a boxer of its level: they would merge
+    public void BackOverItsOwnCell_ForgetsTheTarget_AndGoesHome(int targetLevel)
     {
-        using var game = new GameSession(seedStore: GameSession.Board(0, (2, 1, 0)));
+        var board = targetLevel < 0 ? GameSession.Board(0, (2, 1, 0)) : GameSession.Board(0, (2, 1, 0), (4, 2, targetLevel));
+        using var game = new GameSession(seedStore: board);
         game.Settle();
         var boxer = game.BoxerOn(2, 1)!;
         var home = boxer.Transform.Position;
+        var before = game.SavedBoard();
 
-        game.DragBoxerVia((2, 1), [(4, 2), (2, 1)]);
+        var start = game.BoxerGrip(boxer);
+        var target = game.CellScreen(4, 2);
+        game.Host.PointerDown(start);
+        game.Host.Step();
+        for (int i = 1; i <= 8; i++)
+        {
+            game.Host.PointerMove(System.Numerics.Vector2.Lerp(start, target, i / 8f));
+            game.Host.Step();
+        }
+        var own = game.CellScreen(2, 1);
+        game.Host.PointerMove(own);
+        game.Host.Step(2);
+        game.Host.PointerUp(own);
+        game.Host.Step();
+        game.Settle();
 
-        Assert.Equal(Saved(("(2.00, 1.00)", 0)), game.SavedBoard());
+        Assert.Equal(before, game.SavedBoard());
         Assert.Same(boxer, game.BoxerOn(2, 1));
         Assert.True(System.Numerics.Vector3.Distance(home, boxer.Transform.Position) < 0.01f);
     }
@@ -96,6 +117,13 @@ public class DragAndMergeTests
         var home = boxer.Transform.Position;
 
         game.Host.Drag(game.BoxerGrip(boxer), new System.Numerics.Vector2(20, 40), frames: 12);
+        // The slide home takes a quarter second, and the boxer counts as settling until it ends.
+        game.Host.RunSeconds(0.2f);
+        Assert.True(boxer.canClickBoxer);
+        Assert.True(System.Numerics.Vector3.Distance(home, boxer.Transform.Position) > 0.01f);
+        game.Host.RunSeconds(0.1f);
+        Assert.False(boxer.canClickBoxer);
+        Assert.True(System.Numerics.Vector3.Distance(home, boxer.Transform.Position) < 0.01f);
         game.Settle();
 
         Assert.Equal(Saved(("(0.00, 2.00)", 1)), game.SavedBoard());
@@ -126,6 +154,24 @@ public class DragAndMergeTests
         game.DragBoxer((4, 2), (2, 1));
         Assert.Empty(game.BoardDisagreements());
         Assert.Equal(Saved(("(0.00, 0.00)", 2), ("(2.00, 1.00)", 0)), game.SavedBoard());
+    }
+
+    // The partner of a swap slides to its new cell without settling first; picked up on the way and
+    // dropped off the board, it must go home to that cell, not to where the hand caught it.
+    [Fact]
+    public void SwapPartnerCaughtMidSlide_GoesHomeToItsNewCell()
+    {
+        using var game = new GameSession(seedStore: GameSession.Board(0, (3, 1, 0), (4, 1, 2)));
+        game.Settle();
+        var partner = game.BoxerOn(4, 1)!;
+
+        game.Host.Drag(game.BoxerGrip(game.BoxerOn(3, 1)!), game.CellScreen(4, 1), frames: 6);
+        game.Host.Step(2);
+        game.Host.Drag(game.BoxerGrip(partner), new System.Numerics.Vector2(20, 40), frames: 4);
+        game.Settle();
+
+        Assert.Same(partner, game.BoxerOn(3, 1));
+        Assert.Empty(game.BoardDisagreements());
     }
 
     [Fact]

@@ -12,7 +12,7 @@ public class DropMarkTests
     }
 
     [Fact]
-    public void A_drag_shows_a_check_where_the_boxer_can_go_a_cross_where_it_cannot_and_none_once_dropped()
+    public void ADrag_ShowsACheckWhereTheBoxerCanGoACrossWhereItCannotAndNoneOnceDropped()
     {
         using var game = new GameSession(seedStore: GameSession.Board(0, (1, 0, 0), (3, 0, 1)));
         game.Settle();

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Ringside.Game.Board;
 using Ringside.Game.Flow;
 
@@ -13,7 +14,7 @@ public class HudTests
 
         MoneyManager.Money = 50;
         game.Host.RunSeconds(0.25f);
-        int midway = int.Parse(game.Hud.moneyText.text);
+        int midway = int.Parse(game.Hud.moneyText.text, CultureInfo.InvariantCulture);
         Assert.InRange(midway, 51, 99);
         Assert.True(game.Hud.redMoneyObject.ActiveSelf);
 

@@ -38,7 +38,7 @@ public class TextContrastTests
     }
 
     [Fact]
-    public void Every_text_reads_against_its_backdrop_or_carries_an_outline_that_does()
+    public void EveryText_ReadsAgainstItsBackdropOrCarriesAnOutlineThatDoes()
     {
         using var game = new GameSession();
         var problems = new List<string>();

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Ringside.Engine;
 using Ringside.Engine.UI;
@@ -380,7 +381,7 @@ public class TutorialTests
     private static (int Column, int Row) Cell(string text)
     {
         var parts = text.Split(',');
-        return (int.Parse(parts[0]), int.Parse(parts[1]));
+        return (int.Parse(parts[0], CultureInfo.InvariantCulture), int.Parse(parts[1], CultureInfo.InvariantCulture));
     }
 
     /// <summary>Ends the running fight as a won one: the roster runs empty after a boxer punched its bag.</summary>

@@ -38,7 +38,7 @@ public sealed class StartupErrorTests
             case "data folder cannot be made":
                 File.WriteAllText(dir.File("file"), "");
                 args = ["--data-dir", dir.File("file/data"), "--mute"];
-                (named, cause) = (dir.File("file/data"), "cannot be used");
+                (named, cause) = (dir.File("file/data"), "is a file, not a folder");
                 break;
             case "screenshot onto a folder":
                 Directory.CreateDirectory(dir.File("shots"));

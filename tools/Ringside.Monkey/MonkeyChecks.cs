@@ -35,8 +35,9 @@ internal sealed class MonkeyChecks
         if (BoxerManager.Instance != scene)
         {
             // A reload: the restart button, or the settings' reset, which leaves a fresh install.
+            bool first = scene == null;
             scene = BoxerManager.Instance;
-            if (store.GetInt("LevelCount", 1) < highestLevel && !store.HasKey("LevelCount") && store.GetInt("Money", 50) == 50)
+            if (!first && !store.HasKey("LevelCount") && store.GetInt("Money", 50) == 50 && SavedWorth(store, out _) <= 1)
             {
                 highestLevel = 1;
                 highestWorth = 0;

@@ -16,6 +16,7 @@ internal sealed class MonkeyPlayer(int seed)
 {
     private readonly Random random = new(seed);
     private readonly List<UiButton> buttons = [];
+    private UiButton? wipe;
     private Vector2 from, to, at;
     private int frames, frame;
     private Gesture gesture = Gesture.Wait;
@@ -36,7 +37,7 @@ internal sealed class MonkeyPlayer(int seed)
             at = Vector2.Lerp(from, to, MathF.Min(1f, frame / (float)frames)) + Jitter(4f);
             if (frame >= frames)
             {
-                input.QueuePointerUp(at);
+                input.QueuePointerUp(AvoidWipe(runtime, at));
                 gesture = Gesture.Wait;
                 frames = random.Next(0, 20);
             }
@@ -54,6 +55,7 @@ internal sealed class MonkeyPlayer(int seed)
     {
         var input = runtime.Input;
         int roll = random.Next(100);
+        wipe = runtime.FindObjectOfType<SettingsPanel>()?.confirmResetButton;
         if (roll < 40)
         {
             from = random.Next(10) < 8 ? BoxerPoint(runtime) ?? AnyPoint() : AnyPoint();
@@ -83,6 +85,7 @@ internal sealed class MonkeyPlayer(int seed)
     // A press and a release in one frame, or a click held a few frames.
     private void Tap(Engine.Input.InputState input, Vector2 where, bool held)
     {
+        where = AvoidWipe(null, where);
         input.QueuePointerDown(where);
         Taps++;
         if (!held)
@@ -95,6 +98,16 @@ internal sealed class MonkeyPlayer(int seed)
         frames = random.Next(1, 6);
         frame = 0;
         gesture = Gesture.Drag;
+    }
+
+    // Careless, but not one to wipe its own progress: a release over the reset's confirmation
+    // lands well below it, so the rules' baseline (level, board worth) keeps its meaning.
+    private Vector2 AvoidWipe(Runtime? runtime, Vector2 point)
+    {
+        if (runtime != null) wipe = runtime.FindObjectOfType<SettingsPanel>()?.confirmResetButton;
+        if (wipe is not { IsActiveAndEnabled: true } button) return point;
+        var ui = UiSystem.Of(button.Runtime);
+        return button.RectTransform.CanvasRect.Contains(ui.ScreenToCanvas(point)) ? point + new Vector2(0, 300) : point;
     }
 
     private Vector2 AnyPoint() => new(random.Next(-20, 560), random.Next(-20, 980));
@@ -136,7 +149,6 @@ internal sealed class MonkeyPlayer(int seed)
     {
         buttons.Clear();
         var ui = UiSystem.Of(runtime);
-        var wipe = runtime.FindObjectOfType<SettingsPanel>()?.confirmResetButton;
         var gear = runtime.FindObjectOfType<PauseMenu>()?.gearButton;
         foreach (var canvas in ui.Canvases)
             foreach (var b in canvas.GetComponentsInChildren<UiButton>())

@@ -47,6 +47,8 @@ public static class DataFolder
         try
         {
             if (File.Exists(folder)) throw new IOException("it is a file, not a folder");
+            for (string? up = Path.GetDirectoryName(folder); up != null; up = Path.GetDirectoryName(up))
+                if (File.Exists(up)) throw new IOException($"{up} is a file, not a folder");
             Directory.CreateDirectory(folder);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -43,10 +43,9 @@ public static class Program
             Console.Error.WriteLine($"ringside: {problem}");
             return 2;
         }
-        if (!DisplayCheck.CanOpenDisplay())
+        if (DisplayCheck.FindProblem() is { } displayProblem)
         {
-            string display = Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } d ? $"'{d}'" : "(DISPLAY is not set)";
-            Console.Error.WriteLine($"ringside: cannot open the display {display}; without a screen, run it under a virtual one: xvfb-run -a dotnet run --project src/Ringside.Desktop");
+            Console.Error.WriteLine($"ringside: {displayProblem}");
             return 2;
         }
         return new DesktopHost(options, dataDirectory).Run(SceneFor(options));

@@ -53,25 +53,39 @@ internal static class WindowProgram
     public static (int ExitCode, string Output, string Errors) RunDriven(string driver, IDictionary<string, string?>? environment, params string[] args)
     {
         string script = "\"$@\" & pid=$!; win=$(xdotool search --sync --name '^Ringside$' | head -1); " + driver + "; wait $pid";
-        return Run(true, environment, ["sh", "-c", script, "sh", DotnetHost(), DllPath, .. args], wrapInHost: false);
+        return Run(true, environment, ["sh", "-c", script, "sh", DotnetHost(), DllPath, .. args], wrapInHost: false, ScreenArgs);
     }
 
     /// <summary>True when <paramref name="program"/> can be started from PATH.</summary>
     public static bool Installed(string program) => OnPath(program);
 
     public static (int ExitCode, string Output, string Errors) Run(bool virtualDisplay, IDictionary<string, string?>? environment, params string[] args) =>
-        Run(virtualDisplay, environment, args, wrapInHost: true);
+        Run(virtualDisplay, environment, args, wrapInHost: true, ScreenArgs);
 
-    private static (int ExitCode, string Output, string Errors) Run(bool virtualDisplay, IDictionary<string, string?>? environment, string[] args, bool wrapInHost)
+    /// <summary>Runs the window under a virtual display started with <paramref name="serverArgs"/> (Xvfb's options).</summary>
+    public static (int ExitCode, string Output, string Errors) RunOnServer(string serverArgs, params string[] args) =>
+        Run(true, null, args, wrapInHost: true, serverArgs);
+
+    private const string ScreenArgs = "-screen 0 1280x1024x24";
+
+    private static (int ExitCode, string Output, string Errors) Run(bool virtualDisplay, IDictionary<string, string?>? environment, string[] args, bool wrapInHost, string serverArgs)
     {
-        var result = RunOnce(virtualDisplay, environment, args, wrapInHost);
+        var result = RunOnce(virtualDisplay, environment, args, wrapInHost, serverArgs);
         // Software GL under a virtual display has, rarely, died by a signal while starting on a loaded
         // machine; one more try tells that apart from a program that crashes every time.
-        if (virtualDisplay && result.ExitCode >= 128) result = RunOnce(virtualDisplay, environment, args, wrapInHost);
+        if (virtualDisplay && result.ExitCode >= 128)
+        {
+            var retry = RunOnce(virtualDisplay, environment, args, wrapInHost, serverArgs);
+            // raylib writes its GLFW and GL warnings to stdout: a test's message shows only the errors,
+            // so a second death carries both tries' whole output.
+            if (retry.ExitCode >= 128)
+                retry.Errors = $"{retry.Errors}\n[first try: exit {result.ExitCode}]\n{result.Output}{result.Errors}\n[second try's output]\n{retry.Output}";
+            result = retry;
+        }
         return result;
     }
 
-    private static (int ExitCode, string Output, string Errors) RunOnce(bool virtualDisplay, IDictionary<string, string?>? environment, string[] args, bool wrapInHost)
+    private static (int ExitCode, string Output, string Errors) RunOnce(bool virtualDisplay, IDictionary<string, string?>? environment, string[] args, bool wrapInHost, string serverArgs)
     {
         Assert.True(File.Exists(DllPath), $"The window program was not built at {DllPath}.");
         var start = new ProcessStartInfo(virtualDisplay ? "xvfb-run" : DotnetHost())
@@ -82,7 +96,7 @@ internal static class WindowProgram
         };
         if (virtualDisplay)
         {
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24" }) start.ArgumentList.Add(a);
+            foreach (var a in new[] { "-a", "-s", serverArgs }) start.ArgumentList.Add(a);
             if (wrapInHost) start.ArgumentList.Add(DotnetHost());
         }
         if (wrapInHost) start.ArgumentList.Add(DllPath);

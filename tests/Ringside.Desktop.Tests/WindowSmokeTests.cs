@@ -52,6 +52,19 @@ public sealed class WindowSmokeTests
         Assert.Equal("", output);
     }
 
+    [SkippableFact]
+    public void ADisplayWithoutOpenGl_SaysSoAndExits2()
+    {
+        WindowProgram.SkipWithoutVirtualDisplay();
+        using var dir = new TempFolder();
+
+        var (code, _, errors) = WindowProgram.RunOnServer("-screen 0 1280x1024x24 -extension GLX", "--frames", "1", "--mute", "--data-dir", dir.File("data"));
+
+        Assert.Equal(2, code);
+        string line = Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("no OpenGL", line);
+    }
+
     [Theory]
     [InlineData("unknown option '--fullscreen'", "--fullscreen")]
     [InlineData("--frames needs a positive integer, got 'ten'", "--frames", "ten")]

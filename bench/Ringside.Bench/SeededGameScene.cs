@@ -21,14 +21,14 @@ internal static class SeededGameScene
         EventManager.ClearAll();
         return new GameHost(GameScene.Build, fastSimulation: fast, beforeLoad: r =>
         {
-            r.Store.SetInt("JustOnceOnGameStart", 1);
+            r.Store.SetInt(StoreKeys.JustOnceOnGameStart, 1);
             if (level is int count)
             {
-                r.Store.SetInt("LevelCount", count);
-                r.Store.SetInt("MaxEnemyLevel", count);
+                r.Store.SetInt(StoreKeys.LevelCount, count);
+                r.Store.SetInt(StoreKeys.MaxEnemyLevel, count);
             }
             if (boardLevels is not int levels) return;
-            r.Store.SetInt("MaxBoxerLevel", levels);
+            r.Store.SetInt(StoreKeys.MaxBoxerLevel, levels);
             for (int row = 0; row < 3; row++)
                 for (int column = 0; column < 5; column++)
                     r.Store.SetInt(new GridIndex(column, row).ToKey(), allTop ? levels - 1 : (column + row) % levels);

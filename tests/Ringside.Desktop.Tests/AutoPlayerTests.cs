@@ -16,7 +16,7 @@ public sealed class AutoPlayerTests
         using var dir = new TempFolder();
         // The go-fight hint of the very first start would send it straight into a fight; it is taken as seen.
         using var host = new GameHost(GameScene.Build, dataDirectory: dir.Path,
-            beforeLoad: r => r.Store.SetInt(Ringside.Game.Ui.TutorialManager.FightTutorialDoneKey, 1));
+            beforeLoad: r => r.Store.SetInt(StoreKeys.FightTutorialDone, 1));
         var bot = new AutoPlayer();
         var store = host.Runtime.Store;
 
@@ -53,6 +53,6 @@ public sealed class AutoPlayerTests
 
         Assert.Equal(3, LevelEditor.LevelCount);
         Assert.Equal(3, host.Runtime.Store.GetInt("MaxEnemyLevel", -1));
-        Assert.Equal(1, host.Runtime.Store.GetInt(Ringside.Game.Ui.TutorialManager.FightTutorialDoneKey, 0));
+        Assert.Equal(1, host.Runtime.Store.GetInt(StoreKeys.FightTutorialDone, 0));
     }
 }

@@ -23,14 +23,14 @@ internal static class BalanceScene
     /// </summary>
     public static GameHost Board(int seed, int level, IReadOnlyList<int> boxerLevels) => Open(seed, null, store =>
     {
-        store.SetInt("LevelCount", level);
-        store.SetInt("MaxEnemyLevel", Math.Min(level, 6));
-        store.SetInt("MaxBoxerLevel", boxerLevels.Max());
-        store.SetInt("Money", 0);
-        store.SetInt(BoxerManager.JustOnceOnGameStartKey, 1);
-        store.SetInt(BoxerManager.MergeTutorialKey, 1);
-        store.SetInt(CameraController.BuyNewBoxerTutorialKey, 1);
-        store.SetInt(TutorialManager.FightTutorialDoneKey, 1);
+        store.SetInt(StoreKeys.LevelCount, level);
+        store.SetInt(StoreKeys.MaxEnemyLevel, Math.Min(level, 6));
+        store.SetInt(StoreKeys.MaxBoxerLevel, boxerLevels.Max());
+        store.SetInt(StoreKeys.Money, 0);
+        store.SetInt(StoreKeys.JustOnceOnGameStart, 1);
+        store.SetInt(StoreKeys.MergeTutorial, 1);
+        store.SetInt(StoreKeys.BuyNewBoxerTutorial, 1);
+        store.SetInt(StoreKeys.FightTutorialDone, 1);
         for (int i = 0; i < boxerLevels.Count; i++)
             store.SetInt(new GridIndex(i % GridManager.MergeColumnCount, i / GridManager.MergeColumnCount).ToKey(), boxerLevels[i] - 1);
     });

@@ -32,10 +32,10 @@ internal static class MixedFight
         using var host = new GameHost(GameScene.Build, seed: seed, beforeLoad: r =>
         {
             AudioSystem.Of(r).Output = new TeeOutput(mixers);
-            r.Store.SetInt(BoxerManager.JustOnceOnGameStartKey, 1);
-            r.Store.SetInt("LevelCount", level);
-            r.Store.SetInt("MaxEnemyLevel", level);
-            r.Store.SetInt("MaxBoxerLevel", 6);
+            r.Store.SetInt(StoreKeys.JustOnceOnGameStart, 1);
+            r.Store.SetInt(StoreKeys.LevelCount, level);
+            r.Store.SetInt(StoreKeys.MaxEnemyLevel, level);
+            r.Store.SetInt(StoreKeys.MaxBoxerLevel, 6);
             for (int i = 0; i < boxers; i++)
                 r.Store.SetInt(new GridIndex(i % 5, i / 5).ToKey(), (i % 5 + i / 5) % 6);
         });

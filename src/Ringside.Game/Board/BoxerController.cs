@@ -36,7 +36,7 @@ public sealed class BoxerController : Component
     private const float CellSearchDistance = 200f;
     private const float PopStartScale = 0.55f, PopPeakScale = 1.25f, PopSeconds = 0.45f;
 
-    private int gridLayer = 1 << 6;
+    private int gridLayer = Layers.CellMask;
     private RaycastHit hit;
     public GridElement activeGrid = null!;
     private Plane _movePlane;

@@ -12,9 +12,6 @@ namespace Ringside.Game.Board;
 /// </summary>
 public sealed class BoxerManager : Component
 {
-    public const string JustOnceOnGameStartKey = "JustOnceOnGameStart";
-    public const string MergeTutorialKey = "MergeTutorial";
-
     public static BoxerManager Instance { get; private set; } = null!;
 
     /// <summary>Template k makes a boxer of level k.</summary>
@@ -27,8 +24,8 @@ public sealed class BoxerManager : Component
     /// <summary>Highest boxer level that has appeared on the board, counted from 1.</summary>
     public static int MaxBoxerLevel
     {
-        get => GameStore.Get("MaxBoxerLevel", 1);
-        set => GameStore.Set("MaxBoxerLevel", value);
+        get => GameStore.Get(StoreKeys.MaxBoxerLevel, 1);
+        set => GameStore.Set(StoreKeys.MaxBoxerLevel, value);
     }
 
     protected override void Awake()
@@ -40,11 +37,11 @@ public sealed class BoxerManager : Component
     protected override void Start()
     {
         LoadSavedData();
-        if (GameStore.Get(JustOnceOnGameStartKey, 0) == 0)
+        if (GameStore.Get(StoreKeys.JustOnceOnGameStart, 0) == 0)
         {
             // The gift and its once-only flag are saved together: a crash between them would give it twice or never.
             using var step = GameStore.Transaction();
-            GameStore.Set(JustOnceOnGameStartKey, 1);
+            GameStore.Set(StoreKeys.JustOnceOnGameStart, 1);
             InstantiateNewBoxer(new GridIndex(2, 0), BoxerController.BoxerLevel.LEVEL1);
             step.Commit();
         }
@@ -88,7 +85,7 @@ public sealed class BoxerManager : Component
     public void AddNewBoxerFromButton()
     {
         EventManager.TutorialActions.BuyNewBoxerTutorialSetActive?.Invoke(false);
-        if (GameStore.Get(MergeTutorialKey, 0) == 0)
+        if (GameStore.Get(StoreKeys.MergeTutorial, 0) == 0)
             EventManager.TutorialActions.MergeTutorialSetActive?.Invoke(true, 0.5f);
         bool train = BoxerTraining.IsBoardFrozen(GridManager.Instance);
         int cost = train ? BoxerTraining.NextCost : MoneyManager.NewBoxerCost;

@@ -10,8 +10,6 @@ namespace Ringside.Game.Board;
 /// </summary>
 public static class BoxerTraining
 {
-    public const string Key = "BoxerTraining";
-
     /// <summary>Share of a level's damage and health that one training adds.</summary>
     public const float Gain = 0.1f;
 
@@ -21,8 +19,8 @@ public static class BoxerTraining
     /// <summary>Trainings bought so far; a damaged negative value counts as none.</summary>
     public static int Level
     {
-        get => Math.Max(GameStore.Get(Key, 0), 0);
-        set => GameStore.Set(Key, value);
+        get => Math.Max(GameStore.Get(StoreKeys.BoxerTraining, 0), 0);
+        set => GameStore.Set(StoreKeys.BoxerTraining, value);
     }
 
     /// <summary>What damage and health are multiplied by; exactly 1 before the first training.</summary>

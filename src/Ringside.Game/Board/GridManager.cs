@@ -11,7 +11,6 @@ public sealed class GridManager : Component
 {
     public const string GridsHolderTag = "GridsHolder";
     public const string GridsHolderEnemyTag = "GridsHolderEnemy";
-    public const int IgnoreRaycastLayer = 2;
     public const int MergeRowCount = 3, MergeColumnCount = 5;
 
     public static GridManager Instance { get; private set; } = null!;
@@ -116,7 +115,7 @@ public sealed class GridManager : Component
         GridElement? last = null;
         var (w, d) = LayOut(gridsParentEnemy, gridPrefabEnemy, rowRef, columnRef, xDistanceBetweenGridsEnemy, yDistanceBetweenGridsEnemy, (cell, i, j) =>
         {
-            cell.GameObject.Layer = IgnoreRaycastLayer;
+            cell.GameObject.Layer = Layers.IgnoreRaycast;
             gridDictionaryEnemy[cell.gridIndex] = cell;
             activeEnemyGridList.Add(cell);
             last = cell;

@@ -15,7 +15,6 @@ namespace Ringside.Game.CameraDirector;
 /// </summary>
 public sealed class CameraController : Component
 {
-    public const string BuyNewBoxerTutorialKey = "BuyNewBoxerTutorial";
     private const float FollowDistance = 12f;
     private const float FollowSmoothTime = 0.125f;
     private const float MergeAreaZ = -25f;
@@ -106,9 +105,9 @@ public sealed class CameraController : Component
         await Delay(ButtonsDelayMs);
         EventManager.CanvasActions.FightButtonSetActive?.Invoke(true);
         EventManager.CanvasActions.BuyBoxerButtonSetActive?.Invoke(true);
-        if (GameStore.Get(BuyNewBoxerTutorialKey, 0) == 0)
+        if (GameStore.Get(StoreKeys.BuyNewBoxerTutorial, 0) == 0)
         {
-            GameStore.Set(BuyNewBoxerTutorialKey, 1);
+            GameStore.Set(StoreKeys.BuyNewBoxerTutorial, 1);
             EventManager.TutorialActions.BuyNewBoxerTutorialSetActive?.Invoke(true);
         }
     }

@@ -41,8 +41,8 @@ public sealed class BoxersFightController : Component
     private static readonly WaitSeconds PunchCooldown = new(PunchCooldownSeconds);
 
     public States state = States.RUNNING;
-    public int enemyLayer = 1 << 7;
-    public int boxerLayer = 1 << 8;
+    public int enemyLayer = Layers.EnemyMask;
+    public int boxerLayer = Layers.BoxerMask;
     private RaycastHit hit;
     private BoxerAnimationManager animationManager = null!;
     private Enemy? activeEnemy;

@@ -34,8 +34,8 @@ public sealed class EnemyManager : Component
     /// <summary>Number of enemy level indices unlocked, 1 to <see cref="EnemyLevelCount"/>; a stored value outside is read as the nearer end.</summary>
     public static int MaxEnemyLevel
     {
-        get => Math.Clamp(GameStore.Get("MaxEnemyLevel", 1), 1, EnemyLevelCount);
-        set => GameStore.Set("MaxEnemyLevel", Math.Clamp(value, 1, EnemyLevelCount));
+        get => Math.Clamp(GameStore.Get(StoreKeys.MaxEnemyLevel, 1), 1, EnemyLevelCount);
+        set => GameStore.Set(StoreKeys.MaxEnemyLevel, Math.Clamp(value, 1, EnemyLevelCount));
     }
 
     protected override void Awake() => Instance = this;

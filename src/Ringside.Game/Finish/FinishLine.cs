@@ -25,8 +25,8 @@ public sealed class FinishLine : Component
     /// <summary>Money a boxer earns at the finish line.</summary>
     public static int MoneyBagReward
     {
-        get => Math.Clamp(GameStore.Get("MoneyBagReward", 100), 0, MoneyManager.MaxMoney);
-        set => GameStore.Set("MoneyBagReward", Math.Clamp(value, 0, MoneyManager.MaxMoney));
+        get => Math.Clamp(GameStore.Get(StoreKeys.MoneyBagReward, 100), 0, MoneyManager.MaxMoney);
+        set => GameStore.Set(StoreKeys.MoneyBagReward, Math.Clamp(value, 0, MoneyManager.MaxMoney));
     }
 
     protected override void Awake() => Instance = this;

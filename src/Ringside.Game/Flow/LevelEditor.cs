@@ -24,8 +24,8 @@ public sealed class LevelEditor : Component
     /// <summary>The level counted from 1; a stored value outside 1 to <see cref="MaxLevel"/> is read as the nearer end.</summary>
     public static int LevelCount
     {
-        get => Math.Clamp(GameStore.Get("LevelCount", 1), 1, MaxLevel);
-        set => GameStore.Set("LevelCount", Math.Clamp(value, 1, MaxLevel));
+        get => Math.Clamp(GameStore.Get(StoreKeys.LevelCount, 1), 1, MaxLevel);
+        set => GameStore.Set(StoreKeys.LevelCount, Math.Clamp(value, 1, MaxLevel));
     }
 
     protected override void Awake() => Instance = this;

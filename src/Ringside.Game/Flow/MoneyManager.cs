@@ -16,21 +16,21 @@ public sealed class MoneyManager : Component
 
     public static int Money
     {
-        get => Math.Clamp(GameStore.Get("Money", 50), 0, MaxMoney);
+        get => Math.Clamp(GameStore.Get(StoreKeys.Money, 50), 0, MaxMoney);
         set
         {
             value = Math.Clamp(value, 0, MaxMoney);
             int old = Money;
             EventManager.CanvasActions.UpdateMoneyText?.Invoke(old, value);
             EventManager.CanvasActions.RedMoneySetActive?.Invoke(value <= LowMoneyThreshold);
-            GameStore.Set("Money", value);
+            GameStore.Set(StoreKeys.Money, value);
         }
     }
 
     public static int NewBoxerCost
     {
-        get => Math.Clamp(GameStore.Get("NewBoxerCost", 50), 0, MaxMoney);
-        set => GameStore.Set("NewBoxerCost", Math.Clamp(value, 0, MaxMoney));
+        get => Math.Clamp(GameStore.Get(StoreKeys.NewBoxerCost, 50), 0, MaxMoney);
+        set => GameStore.Set(StoreKeys.NewBoxerCost, Math.Clamp(value, 0, MaxMoney));
     }
 
     protected override void Start()

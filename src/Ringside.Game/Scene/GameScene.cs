@@ -40,8 +40,8 @@ public static class GameScene
         GameRuntime.Attach(r);
 
         var physics = PhysicsWorld.Of(r);
-        physics.SetLayersCollide(EnemyTemplates.LimbLayer, EnemyTemplates.EnemyLayer, false);
-        physics.SetLayersCollide(EnemyTemplates.LimbLayer, BoxerTemplates.BoxerLayer, false);
+        physics.SetLayersCollide(Layers.Limb, Layers.Enemy, false);
+        physics.SetLayersCollide(Layers.Limb, Layers.Boxer, false);
 
         var mainCamera = BuildCameras(r);
         ArenaBuilder.Build(r, BoardPosition, EnemyGridStart.Z - 1.2f);

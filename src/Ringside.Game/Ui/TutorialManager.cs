@@ -14,7 +14,6 @@ namespace Ringside.Game.Ui;
 /// </summary>
 public sealed class TutorialManager : Component
 {
-    public const string FightTutorialDoneKey = "FightTutorialDone";
     private const float GoFightDelaySeconds = 0.5f;
 
     public GameObject goFightTutorial = null!;
@@ -62,10 +61,10 @@ public sealed class TutorialManager : Component
     {
         goFightTutorialButton.onClick.AddListener(() => GameManager.Instance.StartFight());
         buyNewBoxerButton.onClick.AddListener(() => BoxerManager.Instance.AddNewBoxerFromButton());
-        if (GameStore.Flag(FightTutorialDoneKey)) yield break;
+        if (GameStore.Flag(StoreKeys.FightTutorialDone)) yield break;
         yield return new WaitSeconds(GoFightDelaySeconds);
         // Stored as it shows: a player who quits here is not shown it again.
-        GameStore.Set(FightTutorialDoneKey, 1);
+        GameStore.Set(StoreKeys.FightTutorialDone, 1);
         // Pressed the HUD's fight button first: over a running fight the overlay would hide the field
         // and its button would start the fight again.
         if (GameManager.gameState == GameManager.GameStates.COMBAT) yield break;
@@ -79,7 +78,7 @@ public sealed class TutorialManager : Component
     /// </summary>
     public IEnumerator StartMergeTutorial(bool v, float waitTime)
     {
-        if (v) GameStore.Set(BoxerManager.MergeTutorialKey, 1);
+        if (v) GameStore.Set(StoreKeys.MergeTutorial, 1);
         yield return new WaitSeconds(waitTime);
         mergeTutorial.SetActive(v);
         mergeHand.SetActive(v);

@@ -48,7 +48,7 @@ public class CameraTransitionTests
         using var game = new GameSession(seedStore: store =>
         {
             GameSession.Board(0, (2, 0, 0), (4, 1, 2))(store);
-            store.SetInt(CameraController.BuyNewBoxerTutorialKey, 1);
+            store.SetInt(StoreKeys.BuyNewBoxerTutorial, 1);
         });
         game.Settle();
         var camera = CameraController.Instance;
@@ -111,7 +111,7 @@ public class CameraTransitionTests
             // The tutorial hides the HUD's buy button again behind its overlay, inside the hint's raise.
             string[] expected = fight == 1 ? ["fight True", "buy True", "buy False", "hint True"] : ["fight True", "buy True"];
             Assert.Equal(expected, calls);
-            Assert.Equal(1, game.Runtime.Store.GetInt(CameraController.BuyNewBoxerTutorialKey, 0));
+            Assert.Equal(1, game.Runtime.Store.GetInt(StoreKeys.BuyNewBoxerTutorial, 0));
         }
     }
 
@@ -182,7 +182,7 @@ public class CameraTransitionTests
         Assert.True(Shows(game.Hud.fightButton));
         Assert.True(Shows(game.Hud.addNewboxerButton));
         Assert.DoesNotContain(output.Played, p => p.Clip == SFXManager.Instance.victorySound);
-        Assert.Equal(0, game.Runtime.Store.GetInt(CameraController.BuyNewBoxerTutorialKey, 0));
+        Assert.Equal(0, game.Runtime.Store.GetInt(StoreKeys.BuyNewBoxerTutorial, 0));
     }
 
     /// <summary>

@@ -12,8 +12,6 @@ namespace Ringside.Game.Tests.Combat;
 /// <summary>The real scene set up for a fight: a seeded board, and enemies stood where a test needs them.</summary>
 internal static class FightScene
 {
-    public const int EnemyLayer = 7;
-
     public static GameSession Board(params (int Column, int Row, int Level)[] boxers)
     {
         var game = new GameSession(seedStore: GameSession.Board(0, boxers));
@@ -48,7 +46,7 @@ internal static class FightScene
         var p = boxer.Transform.Position;
         var enemy = game.AddEnemy(p.X, p.Z + gap + 1f, health);
         // Where the boxer's probe meets the enemy's body, whatever its shape.
-        PhysicsWorld.Of(game.Runtime).Raycast(p, Vector3.UnitZ, gap + 2f, 1 << EnemyLayer, out var hit);
+        PhysicsWorld.Of(game.Runtime).Raycast(p, Vector3.UnitZ, gap + 2f, Layers.EnemyMask, out var hit);
         enemy.Transform.Position += new Vector3(0, 0, gap - hit.distance);
         return enemy;
     }
@@ -61,7 +59,7 @@ internal static class FightScene
     {
         const float back = 3f;
         var from = enemy.Transform.Position - new Vector3(0, 0, back);
-        PhysicsWorld.Of(enemy.Runtime).Raycast(from, Vector3.UnitZ, back, 1 << EnemyLayer, out var hit);
+        PhysicsWorld.Of(enemy.Runtime).Raycast(from, Vector3.UnitZ, back, Layers.EnemyMask, out var hit);
         return back - hit.distance;
     }
 
@@ -74,5 +72,5 @@ internal static class FightScene
 
     public static float Z(this Component c) => c.Transform.Position.Z;
 
-    public static bool OnBoxerLayer(this BoxersFightController boxer) => boxer.GameObject.Layer == 8;
+    public static bool OnBoxerLayer(this BoxersFightController boxer) => boxer.GameObject.Layer == Layers.Boxer;
 }

@@ -50,8 +50,8 @@ internal sealed class FightWatch
         EventManager.ClearAll();
         var host = new GameHost(GameScene.Build, beforeLoad: r =>
         {
-            r.Store.SetInt(BoxerManager.JustOnceOnGameStartKey, 1);
-            r.Store.SetInt(TutorialManager.FightTutorialDoneKey, 1);
+            r.Store.SetInt(StoreKeys.JustOnceOnGameStart, 1);
+            r.Store.SetInt(StoreKeys.FightTutorialDone, 1);
             r.Store.SetInt("Money", 0);
             r.Store.SetInt("LevelCount", level);
             r.Store.SetInt("MaxEnemyLevel", level);

@@ -24,7 +24,7 @@ public class AtomicStepTests
             "move" => GameSession.Board(0, (0, 0, 2)),
             "swap" => GameSession.Board(0, (0, 0, 0), (4, 2, 2)),
             "merge" => GameSession.Board(0, (0, 0, 1), (1, 0, 1)),
-            _ => store => store.SetInt(TutorialManager.FightTutorialDoneKey, 1),
+            _ => store => store.SetInt(StoreKeys.FightTutorialDone, 1),
         };
         var snapshots = new List<string>();
         string before = "";
@@ -65,6 +65,6 @@ public class AtomicStepTests
                 string key = new GridIndex(column, row).ToKey();
                 if (store.HasKey(key)) board.Add($"{key}={store.GetInt(key)}");
             }
-        return $"money {store.GetInt("Money", 50)}, gift {store.GetInt(BoxerManager.JustOnceOnGameStartKey, 0)}, {string.Join(" ", board)}";
+        return $"money {store.GetInt("Money", 50)}, gift {store.GetInt(StoreKeys.JustOnceOnGameStart, 0)}, {string.Join(" ", board)}";
     }
 }

@@ -70,7 +70,7 @@ public class FeedbackTests
         {
             GameSession.Board(0, (2, 0, 0))(store);
             // The buy hint after the first lost fight would cover the fight button.
-            store.SetInt(Game.CameraDirector.CameraController.BuyNewBoxerTutorialKey, 1);
+            store.SetInt(StoreKeys.BuyNewBoxerTutorial, 1);
         });
         game.Settle();
         var output = Record(game);

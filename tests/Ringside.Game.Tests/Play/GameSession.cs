@@ -174,9 +174,9 @@ internal sealed class GameSession : IDisposable
     public static Action<Engine.Store.KeyValueStore> Board(int money, params (int Column, int Row, int Level)[] boxers) => store =>
     {
         store.SetInt("Money", money);
-        store.SetInt(BoxerManager.JustOnceOnGameStartKey, 1);
+        store.SetInt(StoreKeys.JustOnceOnGameStart, 1);
         // An earlier session saw the go-fight hint half a second in; its overlay would cover the board.
-        store.SetInt(TutorialManager.FightTutorialDoneKey, 1);
+        store.SetInt(StoreKeys.FightTutorialDone, 1);
         foreach (var (c, r, level) in boxers) store.SetInt(new GridIndex(c, r).ToKey(), level);
         // A board that holds a level was reached by merging, so that level is already unlocked.
         if (boxers.Length > 0) store.SetInt("MaxBoxerLevel", boxers.Max(b => b.Level) + 1);

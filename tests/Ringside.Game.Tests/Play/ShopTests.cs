@@ -31,7 +31,7 @@ public class ShopTests
     public void OnePurchaseThenARefusedOne_WithTheWarning()
     {
         // The first-start money and gift boxer, with the go-fight hint already behind the player.
-        using var game = new GameSession(seedStore: store => store.SetInt(Ui.TutorialManager.FightTutorialDoneKey, 1));
+        using var game = new GameSession(seedStore: store => store.SetInt(StoreKeys.FightTutorialDone, 1));
         game.Settle();
 
         game.Press(game.Hud.addNewboxerButton);

@@ -57,7 +57,7 @@ public class TrainingTests
         using var game = new GameSession(seedStore: store =>
         {
             GameSession.Board(0, Cells(Frozen))(store);
-            if (stored is int t) store.SetInt(BoxerTraining.Key, t);
+            if (stored is int t) store.SetInt(StoreKeys.BoxerTraining, t);
         });
         game.Settle();
 

@@ -23,14 +23,14 @@ public class TutorialTests
             game.Host.RunSeconds(0.45f);
             Assert.False(tutorial.goFightTutorial.ActiveSelf);
             Assert.True(HudShows(game.Hud.fightButton));
-            Assert.Equal(0, game.Runtime.Store.GetInt(TutorialManager.FightTutorialDoneKey, 0));
+            Assert.Equal(0, game.Runtime.Store.GetInt(StoreKeys.FightTutorialDone, 0));
 
             game.Host.RunSeconds(0.1f);
             Assert.True(tutorial.goFightTutorial.ActiveSelf);
             Assert.False(HudShows(game.Hud.fightButton));
             Assert.True(HudShows(game.Hud.addNewboxerButton));
             // The player quits while it is on screen.
-            Assert.Equal(1, game.Runtime.Store.GetInt(TutorialManager.FightTutorialDoneKey, 0));
+            Assert.Equal(1, game.Runtime.Store.GetInt(StoreKeys.FightTutorialDone, 0));
         }
         using (var again = new GameSession(dataDirectory: dir))
         {
@@ -57,7 +57,7 @@ public class TutorialTests
         game.Press(game.Hud.addNewboxerButton);
         Assert.Equal(50, game.Money);
         Assert.Single(game.SavedBoard());
-        Assert.Equal(0, game.Runtime.Store.GetInt(BoxerManager.MergeTutorialKey, 0));
+        Assert.Equal(0, game.Runtime.Store.GetInt(StoreKeys.MergeTutorial, 0));
 
         game.Press(tutorial.goFightTutorialButton);
         Assert.Equal(GameManager.GameStates.COMBAT, GameManager.gameState);
@@ -79,7 +79,7 @@ public class TutorialTests
         Assert.Equal(GameManager.GameStates.COMBAT, GameManager.gameState);
         Assert.False(tutorial.goFightTutorial.ActiveSelf);
         Assert.False(HudShows(game.Hud.fightButton));
-        Assert.Equal(1, game.Runtime.Store.GetInt(TutorialManager.FightTutorialDoneKey, 0));
+        Assert.Equal(1, game.Runtime.Store.GetInt(StoreKeys.FightTutorialDone, 0));
     }
 
     [Fact]
@@ -115,7 +115,7 @@ public class TutorialTests
         WinFight(game);
         game.Host.RunSeconds(1f);
         Assert.False(tutorial.buyNewBoxerTutorial.ActiveSelf);
-        Assert.Equal(0, game.Runtime.Store.GetInt(CameraController.BuyNewBoxerTutorialKey, 0));
+        Assert.Equal(0, game.Runtime.Store.GetInt(StoreKeys.BuyNewBoxerTutorial, 0));
 
         game.Press(game.Hud.nextLevelButton);
         game.Settle();
@@ -129,7 +129,7 @@ public class TutorialTests
         Assert.True(tutorial.buyNewBoxerTutorial.ActiveSelf);
         Assert.False(HudShows(game.Hud.addNewboxerButton));
         Assert.True(HudShows(game.Hud.fightButton));
-        Assert.Equal(1, game.Runtime.Store.GetInt(CameraController.BuyNewBoxerTutorialKey, 0));
+        Assert.Equal(1, game.Runtime.Store.GetInt(StoreKeys.BuyNewBoxerTutorial, 0));
     }
 
     [Fact]
@@ -152,7 +152,7 @@ public class TutorialTests
         game.Press(tutorial.buyNewBoxerButton);
         Assert.False(tutorial.buyNewBoxerTutorial.ActiveSelf);
         Assert.True(HudShows(game.Hud.addNewboxerButton));
-        Assert.Equal(1, game.Runtime.Store.GetInt(BoxerManager.MergeTutorialKey, 0));
+        Assert.Equal(1, game.Runtime.Store.GetInt(StoreKeys.MergeTutorial, 0));
         game.Settle();
         Assert.Equal(money - MoneyManager.NewBoxerCost, game.Money);
         Assert.Equal(2, game.SavedBoard().Count);
@@ -178,7 +178,7 @@ public class TutorialTests
         game.Settle();
 
         game.Press(game.Hud.addNewboxerButton);
-        Assert.Equal(1, game.Runtime.Store.GetInt(BoxerManager.MergeTutorialKey, 0));
+        Assert.Equal(1, game.Runtime.Store.GetInt(StoreKeys.MergeTutorial, 0));
         game.Host.RunSeconds(0.45f);
         Assert.False(tutorial.mergeTutorial.ActiveSelf);
         Assert.False(tutorial.mergeHand.ActiveSelf);

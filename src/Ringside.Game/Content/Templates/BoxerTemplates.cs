@@ -18,9 +18,6 @@ namespace Ringside.Game.Content.Templates;
 /// </summary>
 public static class BoxerTemplates
 {
-    /// <summary>Physics layer of the boxers; their probes for a boxer ahead look there.</summary>
-    public const int BoxerLayer = 8;
-
     private const float BelowFloor = 0.3f;
 
     public static List<Template> All()
@@ -49,7 +46,7 @@ public static class BoxerTemplates
     private static GameObject Build(Runtime r, int level, BoxerKit kit)
     {
         var root = r.CreateObject("Boxer");
-        root.Layer = BoxerLayer;
+        root.Layer = Layers.Boxer;
         var t = root.Transform;
 
         // Room for the spawn jump, the punches and the knocked-out boxer lying on its back.

@@ -9,9 +9,6 @@ namespace Ringside.Game.Content.Templates;
 /// <summary>The merge cell and the enemy cell: a base tile, an outline ring, a stand point; the merge cell also has its drop marks.</summary>
 public static class CellTemplates
 {
-    /// <summary>Layer of the merge cells' colliders; the dragged boxer casts for it alone.</summary>
-    public const int CellLayer = 6;
-
     /// <summary>Outline size; the grid layout spaces the cells by it.</summary>
     public const float OutlineSize = 1.36f;
 
@@ -41,7 +38,7 @@ public static class CellTemplates
         var stand = Parts.Empty(r, "StandPoint", t, Vector3.Zero);
         if (withCollider)
         {
-            root.Layer = CellLayer;
+            root.Layer = Layers.Cell;
             var box = root.AddComponent<BoxCollider>();
             box.center = new Vector3(0, -0.05f, 0);
             box.size = new Vector3(OutlineSize, 0.1f, OutlineSize);

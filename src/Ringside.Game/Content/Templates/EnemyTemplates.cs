@@ -16,15 +16,6 @@ namespace Ringside.Game.Content.Templates;
 /// </summary>
 public static class EnemyTemplates
 {
-    /// <summary>Physics layer of a standing enemy; the boxers' forward probes look there.</summary>
-    public const int EnemyLayer = 7;
-
-    /// <summary>
-    /// Physics layer of the ragdoll limbs. A thrown body passes through the enemies still standing
-    /// (a capsule met at 20 m/s would bounce it back towards the board) and through the boxers.
-    /// </summary>
-    public const int LimbLayer = 9;
-
     public const int ComboPopUpCount = 10;
 
     public static Template Base()
@@ -54,7 +45,7 @@ public static class EnemyTemplates
     private static GameObject Build(Runtime r, EnemyKit kit)
     {
         var root = r.CreateObject("Enemy");
-        root.Layer = EnemyLayer;
+        root.Layer = Layers.Enemy;
         var t = root.Transform;
 
         // Reaches below the floor, so the boxers' probes at their feet find it; rounded, so that a body
@@ -220,7 +211,7 @@ public static class EnemyTemplates
 
     private static Rigidbody Body(GameObject go, float mass)
     {
-        go.Layer = LimbLayer;
+        go.Layer = Layers.Limb;
         var rb = go.AddComponent<Rigidbody>();
         rb.isKinematic = true;
         rb.mass = mass;

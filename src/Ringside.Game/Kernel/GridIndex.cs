@@ -1,4 +1,4 @@
-namespace Ringside.Game.Flow;
+namespace Ringside.Game.Kernel;
 
 /// <summary>
 /// A cell of the merge or enemy grid: (column, row) as whole-number floats. Column 0 lies at −x,

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Ringside.Engine.Store;
 
-namespace Ringside.Game.Flow;
+namespace Ringside.Game.Kernel;
 
 /// <summary>Direct reads and writes of the game's key-value store; nothing is cached.</summary>
 internal static class GameStore

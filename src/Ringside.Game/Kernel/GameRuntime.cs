@@ -1,6 +1,6 @@
 using Ringside.Engine;
 
-namespace Ringside.Game.Flow;
+namespace Ringside.Game.Kernel;
 
 /// <summary>
 /// The runtime the game's scene was loaded into. The game's static store properties and singletons

@@ -49,7 +49,8 @@ internal static class MonkeyRun
                 }
                 var input = host.Runtime.Input;
                 player.Feed(host.Runtime);
-                quiet = input.PointerHeld || input.PointerUp ? 0 : quiet + 1;
+                // A paused game holds its slides where they are: settling counts unpaused frames only.
+                quiet = input.PointerHeld || input.PointerUp || host.Runtime.Paused ? 0 : quiet + 1;
                 host.Step();
                 checks.AfterFrame(host.Runtime, settled: quiet > 30);
             }

@@ -3,6 +3,7 @@ using Ringside.Engine.Store;
 using Ringside.Game.Board;
 using Ringside.Game.Enemies;
 using Ringside.Game.Flow;
+using Ringside.Game.Kernel;
 using Ringside.Game.Ui;
 
 namespace Ringside.Monkey;
@@ -37,19 +38,19 @@ internal sealed class MonkeyChecks
             // A reload: the restart button, or the settings' reset, which leaves a fresh install.
             bool first = scene == null;
             scene = BoxerManager.Instance;
-            if (!first && !store.HasKey("LevelCount") && store.GetInt("Money", 50) == 50 && SavedWorth(store, out _) <= 1)
+            if (!first && !store.HasKey(StoreKeys.LevelCount) && store.GetInt(StoreKeys.Money, 50) == 50 && SavedWorth(store, out _) <= 1)
             {
                 highestLevel = 1;
                 highestWorth = 0;
                 ProgressResets++;
             }
         }
-        CheckRange(store, "Money", 0, MoneyManager.MaxMoney);
-        CheckRange(store, "LevelCount", 1, LevelEditor.MaxLevel);
-        CheckRange(store, "MaxEnemyLevel", 1, EnemyManager.EnemyLevelCount);
-        CheckRange(store, "MaxBoxerLevel", 1, 6);
+        CheckRange(store, StoreKeys.Money, 0, MoneyManager.MaxMoney);
+        CheckRange(store, StoreKeys.LevelCount, 1, LevelEditor.MaxLevel);
+        CheckRange(store, StoreKeys.MaxEnemyLevel, 1, EnemyManager.EnemyLevelCount);
+        CheckRange(store, StoreKeys.MaxBoxerLevel, 1, 6);
 
-        int level = store.GetInt("LevelCount", 1);
+        int level = store.GetInt(StoreKeys.LevelCount, 1);
         if (level < highestLevel) throw new MonkeyFault($"the level went back from {highestLevel} to {level}");
         highestLevel = level;
         HighestLevel = Math.Max(HighestLevel, level);

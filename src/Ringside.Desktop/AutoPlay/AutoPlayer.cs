@@ -1,15 +1,15 @@
 using System.Numerics;
 using Ringside.Engine.Cameras;
-using Ringside.Engine.Input;
 using Ringside.Engine.UI;
 using Ringside.Game.Board;
+using Ringside.Game.Drive;
 using Ringside.Game.Flow;
 using Ringside.Game.Ui;
 
 namespace Ringside.Desktop.AutoPlay;
 
 /// <summary>
-/// A bot that plays through the same pointer path as a player: it dismisses panels and hints,
+/// A bot that plays through the same pointer path as a player (the shared <see cref="PlayerDriver"/>): it dismisses panels and hints,
 /// merges boxers of one level, buys while money and cells allow, then fights, and goes on to the
 /// next level after a win. It decides between gestures only, a few times a second.
 /// </summary>
@@ -17,39 +17,30 @@ internal sealed class AutoPlayer
 {
     private const float ThinkSeconds = 0.45f;
     private const int DragFrames = 12;
-    private static readonly Vector3 GripOffset = new(0, 0.7f, 0);
 
-    private readonly Queue<Gesture> gesture = new();
+    private readonly List<PointerStep> gesture = [];
+    private int nextStep;
     private readonly List<UiButton> buttons = [];
     private float wait = 1f;
-
-    private enum Kind { Down, Move, Up }
-
-    private readonly record struct Gesture(Kind Kind, Vector2 At);
 
     /// <summary>Called once per frame before the runtime's frame, after the real input was polled.</summary>
     public void Feed(Runtime runtime)
     {
         var input = runtime.Input;
-        if (gesture.Count > 0)
+        if (nextStep < gesture.Count)
         {
-            Perform(input, gesture.Dequeue());
+            gesture[nextStep++].Apply(input);
+            if (nextStep == gesture.Count)
+            {
+                gesture.Clear();
+                nextStep = 0;
+            }
             return;
         }
         wait -= runtime.Time.UnscaledDeltaTime;
         if (wait > 0f) return;
         wait = ThinkSeconds;
         Think(runtime);
-    }
-
-    private static void Perform(InputState input, Gesture g)
-    {
-        switch (g.Kind)
-        {
-            case Kind.Down: input.QueuePointerDown(g.At); break;
-            case Kind.Move: input.QueuePointerPosition(g.At); break;
-            case Kind.Up: input.QueuePointerUp(g.At); break;
-        }
     }
 
     private void Think(Runtime runtime)
@@ -97,9 +88,8 @@ internal sealed class AutoPlayer
                     first = boxer;
                     continue;
                 }
-                var camera = CameraSystem.Of(runtime).Main;
-                if (camera == null) return false;
-                Drag(Screen(camera, boxer.Transform.Position + GripOffset), Screen(camera, first.activeGrid.Transform.Position));
+                if (CameraSystem.Of(runtime).Main == null) return false;
+                PlayerDriver.Drag(gesture, PlayerDriver.Grip(runtime, boxer), [PlayerDriver.Aim(runtime, first.activeGrid)], DragFrames, hoverFirst: true);
                 return true;
             }
         }
@@ -136,25 +126,6 @@ internal sealed class AutoPlayer
 
     private static bool IsLive(UiButton b) => b.IsAlive && b.GameObject.ActiveInHierarchy && b.interactable;
 
-    private void Press(UiSystem ui, UiButton button)
-    {
-        var at = ui.CanvasToScreen(button.RectTransform.CanvasRect.Center);
-        gesture.Enqueue(new Gesture(Kind.Move, at));
-        gesture.Enqueue(new Gesture(Kind.Down, at));
-        gesture.Enqueue(new Gesture(Kind.Up, at));
-    }
-
-    private void Drag(Vector2 from, Vector2 to)
-    {
-        gesture.Enqueue(new Gesture(Kind.Move, from));
-        gesture.Enqueue(new Gesture(Kind.Down, from));
-        for (int i = 1; i <= DragFrames; i++) gesture.Enqueue(new Gesture(Kind.Move, Vector2.Lerp(from, to, i / (float)DragFrames)));
-        gesture.Enqueue(new Gesture(Kind.Up, to));
-    }
-
-    private static Vector2 Screen(Camera camera, Vector3 world)
-    {
-        var p = camera.WorldToScreenPoint(world);
-        return new Vector2(p.X, p.Y);
-    }
+    private void Press(UiSystem ui, UiButton button) =>
+        PlayerDriver.Press(gesture, ui.CanvasToScreen(button.RectTransform.CanvasRect.Center), hoverFirst: true);
 }

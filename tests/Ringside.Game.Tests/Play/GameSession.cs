@@ -1,10 +1,10 @@
 using System.Numerics;
 using System.Text.Json;
 using Ringside.Engine;
-using Ringside.Engine.Cameras;
 using Ringside.Engine.Hosting;
 using Ringside.Engine.UI;
 using Ringside.Game.Board;
+using Ringside.Game.Drive;
 using Ringside.Game.Flow;
 using Ringside.Game.Scene;
 using Ringside.Game.Services;
@@ -53,13 +53,9 @@ internal sealed class GameSession : IDisposable
     }
 
     /// <summary>The screen pixel over the middle of a merge cell.</summary>
-    public Vector2 CellScreen(int column, int row) => WorldToScreen(Cell(column, row).Transform.Position);
+    public Vector2 CellScreen(int column, int row) => PlayerDriver.Aim(Runtime, Cell(column, row));
 
-    public Vector2 WorldToScreen(Vector3 world)
-    {
-        var p = CameraSystem.Of(Runtime).Main!.WorldToScreenPoint(world);
-        return new Vector2(p.X, p.Y);
-    }
+    public Vector2 WorldToScreen(Vector3 world) => PlayerDriver.WorldToScreen(Runtime, world);
 
     /// <summary>
     /// Presses on the boxer's body, drags to the middle of the target cell and releases, then lets it
@@ -71,36 +67,30 @@ internal sealed class GameSession : IDisposable
     public void DragBoxerVia((int Column, int Row) from, IReadOnlyList<(int Column, int Row)> path, bool settle = true)
     {
         var boxer = BoxerOn(from.Column, from.Row) ?? throw new InvalidOperationException($"No boxer on ({from.Column}, {from.Row}).");
-        var start = BoxerGrip(boxer);
-        Host.PointerDown(start);
-        Host.Step();
-        var last = start;
-        foreach (var (c, r) in path)
-        {
-            var next = CellScreen(c, r);
-            for (int i = 1; i <= 8; i++)
-            {
-                Host.PointerMove(Vector2.Lerp(last, next, i / 8f));
-                Host.Step();
-            }
-            last = next;
-        }
-        Host.PointerUp(last);
-        Host.Step();
+        var steps = new List<PointerStep>();
+        PlayerDriver.Drag(steps, BoxerGrip(boxer), [.. path.Select(cell => CellScreen(cell.Column, cell.Row))], framesPerLeg: 8, hoverFirst: false);
+        Play(steps);
         if (settle) Settle();
     }
 
     /// <summary>The screen point over a boxer's chest, where a press picks it up.</summary>
-    public Vector2 BoxerGrip(BoxerController boxer) => WorldToScreen(boxer.Transform.Position + new Vector3(0, 0.7f, 0));
+    public Vector2 BoxerGrip(BoxerController boxer) => PlayerDriver.Grip(Runtime, boxer);
 
     public void Press(UiButton button)
     {
-        var canvas = button.RectTransform.CanvasRect.Center;
-        var screen = UiSystem.Of(Runtime).CanvasToScreen(canvas);
-        Host.PointerDown(screen);
-        Host.Step();
-        Host.PointerUp(screen);
-        Host.Step();
+        var steps = new List<PointerStep>();
+        PlayerDriver.Press(steps, PlayerDriver.Aim(Runtime, button), hoverFirst: false);
+        Play(steps);
+    }
+
+    // One step a frame, as the mouse gives them.
+    private void Play(List<PointerStep> steps)
+    {
+        foreach (var step in steps)
+        {
+            step.Apply(Runtime.Input);
+            Host.Step();
+        }
     }
 
     /// <summary>Long enough for every slide, jump and deferred destroy to finish.</summary>

@@ -66,7 +66,12 @@ internal static class WindowProgram
     public static (int ExitCode, string Output, string Errors) RunOnServer(string serverArgs, params string[] args) =>
         Run(true, null, args, wrapInHost: true, serverArgs);
 
-    private const string ScreenArgs = "-screen 0 1280x1024x24";
+    /// <summary>
+    /// Xvfb's options for every window test. Without -noreset the server resets when its last client
+    /// leaves and signals xvfb-run again; arriving during xvfb-run's clean-up, that signal fails it
+    /// with exit 5 ("problem while cleaning up") in place of the program's own code.
+    /// </summary>
+    public const string ScreenArgs = "-screen 0 1280x1024x24 -noreset";
 
     private static (int ExitCode, string Output, string Errors) Run(bool virtualDisplay, IDictionary<string, string?>? environment, string[] args, bool wrapInHost, string serverArgs)
     {

@@ -58,7 +58,7 @@ public sealed class WindowSmokeTests
         WindowProgram.SkipWithoutVirtualDisplay();
         using var dir = new TempFolder();
 
-        var (code, _, errors) = WindowProgram.RunOnServer("-screen 0 1280x1024x24 -extension GLX", "--frames", "1", "--mute", "--data-dir", dir.File("data"));
+        var (code, _, errors) = WindowProgram.RunOnServer(WindowProgram.ScreenArgs + " -extension GLX", "--frames", "1", "--mute", "--data-dir", dir.File("data"));
 
         Assert.Equal(2, code);
         string line = Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));

@@ -1,5 +1,6 @@
 using Ringside.Engine;
 using Ringside.Engine.Physics;
+using Ringside.Game.Content.Templates;
 using Ringside.Game.Flow;
 
 namespace Ringside.Game.Finish;
@@ -9,6 +10,7 @@ public sealed class FinishLine : Component
 {
     public const string FinishLineTag = "FinishLine";
     public const int BagCount = 5;
+    private const float RewardStagger = 1.5f;
 
     public static FinishLine Instance { get; private set; } = null!;
 
@@ -44,6 +46,8 @@ public sealed class FinishLine : Component
         {
             var bag = Runtime.Instantiate(bagPrefab, bagPoses[i].Transform.Position, System.Numerics.Quaternion.Identity, Transform);
             bags.Add(bag.GetComponentInChildren<RopeForce>(includeInactive: true)!);
+            // Every second reward a line higher: at the size that reads, neighbours' rewards are wider than the bags' spacing.
+            if (i % 2 == 1) bag.GetComponentInChildren<RewardPopUp>(includeInactive: true)!.stagger = RewardStagger;
         }
     }
 

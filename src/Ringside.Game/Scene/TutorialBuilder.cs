@@ -29,7 +29,8 @@ internal static class TutorialBuilder
 
         // No backdrop: the player has to reach the board to do what it says.
         var merge = Fill(r, "MergeTutorial", hud);
-        Hint(r, merge.Transform, TopCenter, new Vector2(0, -330), "MERGE SAME BOXERS!", "Drag one onto the other");
+        // Below the settings gear, which stands over the top band's right end.
+        Hint(r, merge.Transform, TopCenter, new Vector2(0, -350), "MERGE SAME BOXERS!", "Drag one onto the other");
         FadeInHidden(merge);
 
         var hand = Hand(r);

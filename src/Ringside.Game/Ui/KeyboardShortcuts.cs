@@ -7,8 +7,8 @@ namespace Ringside.Game.Ui;
 /// <summary>
 /// B buys, F or Enter fights, N goes to the next level: each presses where its button stands, so the
 /// key does exactly what a click there does (sounds, price check, a panel laid over it), and only while
-/// that button shows. A first-run hint's copy of a button stands in for it while the hint shows. Esc
-/// and F11 answer also while paused; the rest do not.
+/// that button shows and no press is held. A first-run hint's copy of a button stands in for it while
+/// the hint shows. Esc and F11 answer also while paused; the rest do not.
 /// </summary>
 public sealed class KeyboardShortcuts : Component
 {
@@ -28,7 +28,8 @@ public sealed class KeyboardShortcuts : Component
         var input = Runtime.Input;
         if (input.IsKeyPressed(Key.Escape)) pauseMenu.Escape();
         if (input.IsKeyPressed(Key.F11)) settings.ToggleFullScreen();
-        if (Runtime.Paused) return;
+        // A held pointer (a boxer in hand) can click no button, so neither can a key.
+        if (Runtime.Paused || input.PointerHeld) return;
         if (input.IsKeyPressed(Key.B)) Press(buyButtons);
         if (input.IsKeyPressed(Key.F) || input.IsKeyPressed(Key.Enter)) Press(fightButtons);
         if (input.IsKeyPressed(Key.N)) Press(nextLevelButtons);

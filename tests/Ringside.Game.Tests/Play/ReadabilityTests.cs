@@ -1,3 +1,4 @@
+using System.Numerics;
 using Ringside.Engine.Cameras;
 using Ringside.Engine.Rendering;
 using Ringside.Engine.UI;
@@ -39,6 +40,39 @@ public class ReadabilityTests
                 Assert.True(share >= LeastShare - 1e-4f, $"{label.Name} \"{label.text}\" is {share:P1} of the window at {distance} m");
             }
         }
+    }
+
+    // Five bags hang side by side; each burst one shows its reward, and at the readable size the
+    // rewards of neighbouring bags ran into one another ("+10+10+10+10+100").
+    [Fact]
+    public void TheRewardsOfFiveBurstBags_StandApartInTheFinishView()
+    {
+        using var game = new GameSession(seedStore: GameSession.Board(0, (0, 0, 5), (1, 0, 5), (2, 0, 5), (3, 0, 5), (4, 0, 5)));
+        game.Settle();
+        game.Press(game.Hud.fightButton);
+        Assert.True(game.Host.RunUntil(() => game.Hud.nextLevelButton.IsActiveAndEnabled, 60 * 40));
+        game.Host.RunSeconds(1.5f);
+
+        var camera = CameraSystem.Of(game.Runtime).Main!;
+        var rects = new List<(float X, float Y, float W, float H)>();
+        foreach (var popUp in FinishLine.Instance.GetComponentsInChildren<RewardPopUp>())
+        {
+            var label = popUp.GetComponentInChildren<WorldText>()!;
+            float distance = Vector3.Distance(camera.Transform.Position, label.Transform.Position);
+            float height = label.size * label.Transform.LossyScale.Y * label.ScreenFloorScale(distance, camera.fieldOfView)
+                / (2f * distance * MathF.Tan(camera.fieldOfView * MathF.PI / 360f)) * game.Runtime.ScreenHeight;
+            float width = 0.6f * label.text.Length * height;
+            var centre = game.WorldToScreen(label.Transform.Position);
+            rects.Add((centre.X - width / 2, centre.Y - height / 2, width, height));
+        }
+        Assert.Equal(FinishLine.BagCount, rects.Count);
+        for (int i = 0; i < rects.Count; i++)
+            for (int j = i + 1; j < rects.Count; j++)
+            {
+                var (a, b) = (rects[i], rects[j]);
+                bool apart = a.X + a.W <= b.X || b.X + b.W <= a.X || a.Y + a.H <= b.Y || b.Y + b.H <= a.Y;
+                Assert.True(apart, $"the rewards of bags {i} and {j} overlap on screen: {a} and {b}");
+            }
     }
 
     [Fact]

@@ -117,6 +117,37 @@ public class ShortcutTests
         }
     }
 
+    // A mouse cannot click a button while it holds a boxer; the keys must not either, or a fight starts
+    // under a held boxer and the drop then pulls it back onto the board mid-fight.
+    [Theory]
+    [InlineData(Key.F)]
+    [InlineData(Key.Enter)]
+    [InlineData(Key.B)]
+    public void AKey_PressedWhileABoxerIsHeld_DoesNothing_AndTheDropLandsAsWithoutIt(Key key)
+    {
+        using var game = new GameSession(seedStore: GameSession.Board(500, (0, 0, 0), (2, 0, 1)));
+        game.Settle();
+        var boxer = game.BoxerOn(0, 0)!;
+        var from = game.BoxerGrip(boxer);
+        var to = game.CellScreen(0, 1);
+        game.Host.PointerDown(from);
+        game.Host.Step();
+        for (int i = 1; i <= 8; i++)
+        {
+            game.Host.PointerMove(System.Numerics.Vector2.Lerp(from, to, i / 8f));
+            game.Host.Step();
+            if (i == 4) game.Host.PressKey(key);
+        }
+        game.Host.PointerUp(to);
+        game.Host.Step();
+        game.Settle();
+
+        Assert.Equal(GameManager.GameStates.MERGE, GameManager.gameState);
+        Assert.Equal(500, game.Money);
+        Assert.Equal(new Dictionary<string, int> { ["(0.00, 1.00)"] = 0, ["(2.00, 0.00)"] = 1 }, game.SavedBoard());
+        Assert.Same(boxer, game.BoxerOn(0, 1));
+    }
+
     [Fact]
     public void F11AndThePanelsSwitch_TakeTheSamePathToTheWindowAndTheStore()
     {

@@ -11,6 +11,8 @@ public sealed class RewardPopUp : Component
     public float popSeconds = 0.3f;
     public float rise = 0.6f;
     public float riseSeconds = 1.2f;
+    /// <summary>Raises the reward above its neighbours' so rewards of bags side by side do not overlap.</summary>
+    public float stagger;
 
     private Vector3 restPosition;
 
@@ -20,8 +22,9 @@ public sealed class RewardPopUp : Component
     {
         Runtime.Tweens.Kill(Transform);
         Transform.LocalScale = new Vector3(startScale);
-        Transform.LocalPosition = restPosition;
+        var start = restPosition + new Vector3(0, stagger, 0);
+        Transform.LocalPosition = start;
         Transform.ScaleTo(1f, popSeconds);
-        Transform.MoveLocalPosition(restPosition + new Vector3(0, rise, 0), riseSeconds);
+        Transform.MoveLocalPosition(start + new Vector3(0, rise, 0), riseSeconds);
     }
 }

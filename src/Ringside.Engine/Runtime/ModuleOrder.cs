@@ -1,6 +1,7 @@
 using Ringside.Engine.Animation;
 using Ringside.Engine.Audio;
 using Ringside.Engine.Cameras;
+using Ringside.Engine.Hosting;
 using Ringside.Engine.Physics;
 using Ringside.Engine.Pointer;
 using Ringside.Engine.Rendering;
@@ -12,7 +13,8 @@ namespace Ringside.Engine;
 /// <summary>
 /// The order the engine's modules run in within every frame slot, whatever order they joined in.
 /// The UI takes its share of a press before the pointer system hands the rest to colliders; late
-/// tweens move things before the main camera copies its virtual camera; sound follows last. Modules
+/// tweens move things before the main camera copies its virtual camera; interpolated draw poses are
+/// set before the camera is placed for drawing; sound follows last. Modules
 /// not listed here (the game's own) run after these, in the order they joined.
 /// </summary>
 internal static class ModuleOrder
@@ -24,8 +26,10 @@ internal static class ModuleOrder
         typeof(PointerSystem),
         typeof(TweenManager),
         typeof(AnimationSystem),
+        typeof(MotionInterpolation),
         typeof(CameraSystem),
         typeof(OutlineRegistry),
+        typeof(WindowControl),
         typeof(AudioSystem),
     ];
 

@@ -3,6 +3,7 @@ using Ringside.Engine;
 using Ringside.Engine.Animation;
 using Ringside.Engine.Audio;
 using Ringside.Engine.Cameras;
+using Ringside.Engine.Hosting;
 using Ringside.Engine.Physics;
 using Ringside.Engine.Pointer;
 using Ringside.Engine.Rendering;
@@ -126,7 +127,7 @@ public class FrameOrderTests
 
     private static readonly Type[] DeclaredOrder =
         [typeof(PhysicsWorld), typeof(UiSystem), typeof(PointerSystem), typeof(TweenManager), typeof(AnimationSystem),
-         typeof(CameraSystem), typeof(OutlineRegistry), typeof(AudioSystem)];
+         typeof(MotionInterpolation), typeof(CameraSystem), typeof(OutlineRegistry), typeof(WindowControl), typeof(AudioSystem)];
 
     [Theory]
     [InlineData(false)]
@@ -141,9 +142,11 @@ public class FrameOrderTests
         {
             // The reverse of the declared order, with a game module in the middle.
             AudioSystem.Of(r);
+            WindowControl.Of(r);
             OutlineRegistry.Of(r);
             r.AddModule(new Probe(r, journal));
             CameraSystem.Of(r);
+            MotionInterpolation.Of(r);
             AnimationSystem.Of(r);
             _ = r.Tweens;
             UiSystem.Of(r);

@@ -33,6 +33,8 @@ public class TrainingTests
         var board = game.SavedBoard();
 
         game.Press(game.Hud.addNewboxerButton);
+        // A training is the whole answer to the press: no hunt for a free cell, no board-full warning.
+        Assert.False(game.Hud.boardFull.warning.ActiveSelf);
         game.Settle();
         Assert.Equal(1500, game.Money);
         Assert.Equal(1, BoxerTraining.Level);

@@ -5,7 +5,7 @@ namespace Ringside.Desktop.Tests;
 public sealed class SettingsWindowTests
 {
     [SkippableFact]
-    public void F11_goes_full_screen_keeps_the_windowed_size_and_the_next_start_opens_full_screen_letterboxed()
+    public void F11_GoesFullScreenKeepsTheWindowedSizeAndTheNextStartOpensFullScreenLetterboxed()
     {
         WindowProgram.SkipWithoutWindowDriver();
         using var dir = new TempFolder();

@@ -51,7 +51,7 @@ public class FigureVisibilityTests
     }
 
     [Fact]
-    public void Parts_follow_their_figure_in_and_out_of_view_until_it_is_switched_off()
+    public void Parts_FollowTheirFigureInAndOutOfViewUntilItIsSwitchedOff()
     {
         var (rt, root, figure, near, far) = Figure();
         using var _ = rt;
@@ -84,7 +84,7 @@ public class FigureVisibilityTests
     }
 
     [Fact]
-    public void An_unseen_figures_animator_keeps_its_events_and_poses_its_bones_once_seen()
+    public void AnUnseenFiguresAnimator_KeepsItsEventsAndPosesItsBonesOnceSeen()
     {
         var rig = AnimScene.NewRig();
         var controller = new AnimatorController("beats", rig);
@@ -111,7 +111,7 @@ public class FigureVisibilityTests
     }
 
     [Fact]
-    public void A_meshs_kept_bounds_follow_its_parent_and_its_mesh()
+    public void AMeshsKeptBounds_FollowItsParentAndItsMesh()
     {
         using var rt = NewRuntime();
         var parent = rt.CreateObject("parent");

@@ -12,7 +12,7 @@ public class ParkedBodyTests
     [Theory]
     [InlineData("turns dynamic")]
     [InlineData("gains its collider")]
-    public void A_parked_limb_comes_back_where_its_transform_moved_meanwhile(string how)
+    public void AParkedLimb_ComesBackWhereItsTransformMovedMeanwhile(string how)
     {
         using var rt = PhysicsScene.NewRuntime();
         PhysicsScene.Box(rt, "floor", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20));

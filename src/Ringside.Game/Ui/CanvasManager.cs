@@ -114,9 +114,18 @@ public sealed class CanvasManager : Component
         boxerPanel.GameObject.SetActive(true);
     }
 
-    public void NotEnoughMoneyWarning() => notEnoughMoney.SetTrigger("NoMoney");
+    // The two refusals share one spot: the newer takes it.
+    public void NotEnoughMoneyWarning()
+    {
+        boardFull.Hide();
+        notEnoughMoney.SetTrigger("NoMoney");
+    }
 
-    public void BoardFullWarning() => boardFull.SetTrigger("BoardFull");
+    public void BoardFullWarning()
+    {
+        notEnoughMoney.Hide();
+        boardFull.SetTrigger("BoardFull");
+    }
 
     public void FightLostBanner() => fightLost.SetTrigger("FightLost");
 

@@ -57,6 +57,13 @@ public sealed class WarningAnimator : Component
             .OnComplete(() => warning.SetActive(false));
     }
 
+    /// <summary>Takes the warning off at once, as another one comes up on the same spot.</summary>
+    public void Hide()
+    {
+        Runtime.Tweens.Kill(this);
+        warning.SetActive(false);
+    }
+
     // Rises from below into place; the shake swings a few times and dies out as it ends.
     private void Place()
     {

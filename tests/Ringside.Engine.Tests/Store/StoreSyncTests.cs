@@ -17,8 +17,9 @@ public sealed class StoreSyncTests : IDisposable
     [Fact]
     public void SetsAndATransaction_ReachTheDatabaseFileItselfAfterTheyReturn()
     {
-        using var store = new KeyValueStore(folder.Path, new Logger(folder.Path, TextWriter.Null), syncDelay: TimeSpan.FromMilliseconds(20));
+        // Declared first so it is disposed last: the store's sync thread may still signal it until the store is disposed.
         using var synced = new SemaphoreSlim(0);
+        using var store = new KeyValueStore(folder.Path, new Logger(folder.Path, TextWriter.Null), syncDelay: TimeSpan.FromMilliseconds(20));
         store.Synced += () => synced.Release();
 
         store.SetInt("money", 1500);

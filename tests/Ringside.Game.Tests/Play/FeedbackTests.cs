@@ -133,6 +133,30 @@ public class FeedbackTests
         Assert.False(game.Hud.notEnoughMoney.warning.ActiveSelf);
     }
 
+    // Both warnings stand on the same spot; a quick merge and buy after a full-board refusal used to lay
+    // "Not enough money!" over the fading "Board full" pill.
+    [Fact]
+    public void AWarningThatComesUp_TakesTheSpotFromTheOtherOne()
+    {
+        var boxers = new List<(int, int, int)>();
+        for (int row = 0; row < 3; row++)
+            for (int column = 0; column < 5; column++)
+                boxers.Add((column, row, (column + row) % 2));
+        using var game = new GameSession(seedStore: GameSession.Board(60, [.. boxers]));
+        game.Settle();
+        var full = game.Hud.boardFull.warning;
+        var noMoney = game.Hud.notEnoughMoney.warning;
+
+        game.Press(game.Hud.addNewboxerButton);
+        Assert.True(full.ActiveSelf);
+        game.DragBoxer((0, 0), (1, 1), settle: false);
+        game.Press(game.Hud.addNewboxerButton);
+        Assert.Equal(10, game.Money);
+        game.Press(game.Hud.addNewboxerButton);
+        Assert.True(noMoney.ActiveSelf);
+        Assert.False(full.ActiveSelf);
+    }
+
     [Fact]
     public void MoneyPaidOut_TicksACoin_AndAPickedUpBoxer_TicksSoftly()
     {

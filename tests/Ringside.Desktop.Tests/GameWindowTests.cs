@@ -40,7 +40,8 @@ public sealed class GameWindowTests
         string[] args = ["--frames", "600", "--mute", "--data-dir", data];
         if (developerKeys) args = [.. args, "--dev-keys"];
 
-        var (code, _, errors) = WindowProgram.RunDriven("sleep 1; xdotool windowfocus --sync $win key --delay 100 p p", args);
+        // Two presses inside one frame count once; a loaded machine's frame can outlast a short gap.
+        var (code, _, errors) = WindowProgram.RunDriven("sleep 1; xdotool windowfocus --sync $win key --delay 500 p p", args);
 
         Assert.True(code == 0, $"exit {code}: {errors}");
         Assert.Equal(money, StoredRows(data)["Money"]);

@@ -60,8 +60,8 @@ public sealed class CameraSystem : RuntimeModule
 
     internal void Unregister(Renderer r)
     {
-        SwapRemove(renderers, r, ref r.rendererSlot, static (x, i) => x.rendererSlot = i);
-        SwapRemove(loose, r, ref r.looseSlot, static (x, i) => x.looseSlot = i);
+        SlottedList.SwapRemove(renderers, ref r.rendererSlot, static (x, i) => x.rendererSlot = i);
+        SlottedList.SwapRemove(loose, ref r.looseSlot, static (x, i) => x.looseSlot = i);
         r.visibleNow = false;
     }
 
@@ -74,13 +74,13 @@ public sealed class CameraSystem : RuntimeModule
         foreach (var m in f.members)
         {
             m.ownerFigure = f;
-            SwapRemove(loose, m, ref m.looseSlot, static (x, i) => x.looseSlot = i);
+            SlottedList.SwapRemove(loose, ref m.looseSlot, static (x, i) => x.looseSlot = i);
         }
     }
 
     internal void Unregister(FigureBounds f)
     {
-        SwapRemove(figures, f, ref f.figureSlot, static (x, i) => x.figureSlot = i);
+        SlottedList.SwapRemove(figures, ref f.figureSlot, static (x, i) => x.figureSlot = i);
         f.visibleNow = false;
         foreach (var m in f.members)
         {
@@ -96,16 +96,6 @@ public sealed class CameraSystem : RuntimeModule
         loose.Add(r);
     }
 
-    private static void SwapRemove<T>(List<T> list, T item, ref int slot, Action<T, int> setSlot)
-    {
-        int i = slot;
-        if (i < 0) return;
-        int last = list.Count - 1;
-        list[i] = list[last];
-        setSlot(list[i], i);
-        list.RemoveAt(last);
-        slot = -1;
-    }
 
     // Seconds in which a gap left by a glide closes once the live camera no longer glides.
     private const float GapCloseSeconds = 0.06f;

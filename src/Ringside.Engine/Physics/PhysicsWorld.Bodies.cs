@@ -151,9 +151,9 @@ public sealed partial class PhysicsWorld
         }
         else
         {
-            SwapRemove(staticColliders, c, ref c.staticSlot, static (x, i) => x.staticSlot = i);
+            SlottedList.SwapRemove(staticColliders, ref c.staticSlot, static (x, i) => x.staticSlot = i);
         }
-        if (c.triggerSlot >= 0) SwapRemove(triggers, c, ref c.triggerSlot, static (x, i) => x.triggerSlot = i);
+        if (c.triggerSlot >= 0) SlottedList.SwapRemove(triggers, ref c.triggerSlot, static (x, i) => x.triggerSlot = i);
         ForgetTriggerPairs(c);
         c.GameObject.LayerChanged -= c.layerHandler;
     }
@@ -355,14 +355,4 @@ public sealed partial class PhysicsWorld
         return d;
     }
 
-    private static void SwapRemove(List<Collider> list, Collider c, ref int slot, Action<Collider, int> setSlot)
-    {
-        int i = slot;
-        if (i < 0) return;
-        int last = list.Count - 1;
-        list[i] = list[last];
-        setSlot(list[i], i);
-        list.RemoveAt(last);
-        slot = -1;
-    }
 }

@@ -17,7 +17,7 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 
     // raylib mixes a stream at pan 0.5 into each stereo channel at 0.6875 of its volume (its pan law);
     // this volume undoes that, so the samples reach the device as the mixer made them.
-    private const float UnityVolume = 1f / 0.6875f;
+    private const float PanLawCompensation = 1f / 0.6875f;
 
     // The callback is a static function: it reaches the one open output here.
     private static SoundMixer? current;
@@ -30,7 +30,7 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         current = mixer;
         stream = LoadAudioStream(SampleRate, 32, 1);
         SetAudioStreamCallback(stream, &Fill);
-        SetAudioStreamVolume(stream, UnityVolume);
+        SetAudioStreamVolume(stream, PanLawCompensation);
         PlayAudioStream(stream);
     }
 

@@ -1,4 +1,3 @@
-using Microsoft.Data.Sqlite;
 using Ringside.Engine.Logging;
 using Ringside.Engine.Store;
 
@@ -73,7 +72,7 @@ public sealed class FullDiskTests : IDisposable
 
         Assert.Equal(0, store.UnsavedCount);
         Assert.Contains(log.Recent, line => line.Contains("is written again"));
-        var file = ReadFile();
+        var file = StoreFile.Read(folder);
         for (int i = 0; i < 200; i++) Assert.Equal(i, file[Key(i)]);
         Assert.False(file.ContainsKey("Money"));
         Assert.Equal(2, file["Level"]);
@@ -91,17 +90,5 @@ public sealed class FullDiskTests : IDisposable
 
         Assert.True(unsaved > 0);
         Assert.Contains(log.Recent, line => line.Contains($"{unsaved} changes could not be written"));
-    }
-
-    private Dictionary<string, long> ReadFile()
-    {
-        using var connection = new SqliteConnection($"Data Source={folder.File(KeyValueStore.FileName)};Mode=ReadOnly;Pooling=False");
-        connection.Open();
-        using var command = connection.CreateCommand();
-        command.CommandText = "SELECT key, value FROM store";
-        using var reader = command.ExecuteReader();
-        var values = new Dictionary<string, long>();
-        while (reader.Read()) values[reader.GetString(0)] = reader.GetInt64(1);
-        return values;
     }
 }

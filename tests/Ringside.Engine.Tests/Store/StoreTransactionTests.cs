@@ -1,4 +1,3 @@
-using Microsoft.Data.Sqlite;
 using Ringside.Engine.Logging;
 using Ringside.Engine.Store;
 
@@ -33,12 +32,12 @@ public sealed class StoreTransactionTests : IDisposable
         Assert.False(store.HasKey("(0.00, 0.00)"));
         Assert.Equal(-1, store.GetInt("(0.00, 0.00)", -1));
         Assert.True(store.HasKey("(3.00, 1.00)"));
-        Assert.Equal(new Dictionary<string, long> { ["Money"] = 100, ["(0.00, 0.00)"] = 2 }, ReadFile());
+        Assert.Equal(new Dictionary<string, long> { ["Money"] = 100, ["(0.00, 0.00)"] = 2 }, StoreFile.Read(folder));
         Assert.Equal(0, commits);
 
         step.Commit();
         step.Dispose();
-        Assert.Equal(new Dictionary<string, long> { ["Money"] = 50, ["(3.00, 1.00)"] = 2 }, ReadFile());
+        Assert.Equal(new Dictionary<string, long> { ["Money"] = 50, ["(3.00, 1.00)"] = 2 }, StoreFile.Read(folder));
         Assert.Equal(1, commits);
         Assert.False(store.InTransaction);
     }
@@ -57,7 +56,7 @@ public sealed class StoreTransactionTests : IDisposable
 
         Assert.Equal(100, store.GetInt("Money"));
         Assert.False(store.HasKey("(1.00, 0.00)"));
-        Assert.Equal(new Dictionary<string, long> { ["Money"] = 100 }, ReadFile());
+        Assert.Equal(new Dictionary<string, long> { ["Money"] = 100 }, StoreFile.Read(folder));
     }
 
     [Fact]
@@ -73,10 +72,10 @@ public sealed class StoreTransactionTests : IDisposable
                 store.SetInt("b", 2);
                 inner.Commit();
             }
-            Assert.Empty(ReadFile());
+            Assert.Empty(StoreFile.Read(folder));
             outer.Commit();
         }
-        Assert.Equal(new Dictionary<string, long> { ["a"] = 1, ["b"] = 2 }, ReadFile());
+        Assert.Equal(new Dictionary<string, long> { ["a"] = 1, ["b"] = 2 }, StoreFile.Read(folder));
 
         using (var outer = store.BeginTransaction())
         {
@@ -84,7 +83,7 @@ public sealed class StoreTransactionTests : IDisposable
             using (store.BeginTransaction()) store.SetInt("b", 20);
             Assert.Throws<InvalidOperationException>(outer.Commit);
         }
-        Assert.Equal(new Dictionary<string, long> { ["a"] = 1, ["b"] = 2 }, ReadFile());
+        Assert.Equal(new Dictionary<string, long> { ["a"] = 1, ["b"] = 2 }, StoreFile.Read(folder));
         Assert.Equal(1, store.GetInt("a"));
     }
 
@@ -105,7 +104,7 @@ public sealed class StoreTransactionTests : IDisposable
 
         store.Commit(batch);
 
-        Assert.Equal(expected, ReadFile().TryGetValue("k", out long v) ? v : null);
+        Assert.Equal(expected, StoreFile.Read(folder).TryGetValue("k", out long v) ? v : null);
     }
 
     [Theory]
@@ -121,17 +120,5 @@ public sealed class StoreTransactionTests : IDisposable
         var read = StoreProbe.Run("read", folder.Path, "Money", "(3.00, 1.00)", "other");
         Assert.True(read.ExitCode == 0, read.Errors);
         Assert.Equal([money, cell, "1"], read.Lines);
-    }
-
-    private Dictionary<string, long> ReadFile()
-    {
-        using var connection = new SqliteConnection($"Data Source={folder.File(KeyValueStore.FileName)};Mode=ReadOnly;Pooling=False");
-        connection.Open();
-        using var command = connection.CreateCommand();
-        command.CommandText = "SELECT key, value FROM store";
-        using var reader = command.ExecuteReader();
-        var values = new Dictionary<string, long>();
-        while (reader.Read()) values[reader.GetString(0)] = reader.GetInt64(1);
-        return values;
     }
 }

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Ringside.Engine.Cameras;
 using Ringside.Engine.Hosting;
 using Ringside.Engine.UI;
 using Ringside.Game.Board;
+using Ringside.Game.Drive;
 using Ringside.Game.Enemies;
 using Ringside.Game.Flow;
 using Ringside.Game.Ui;
@@ -22,7 +22,6 @@ internal sealed class GreedyPlayer(GameHost host, bool train = true)
     // A fight that outlasts this has frozen; the run reports it instead of waiting for ever.
     private const float FightLimitSeconds = 900f;
 
-    private static readonly Vector3 GripOffset = new(0, 0.7f, 0);
     private readonly List<UiButton> buttons = [];
 
     private static CanvasManager Hud => CanvasManager.Instance;
@@ -140,7 +139,7 @@ internal sealed class GreedyPlayer(GameHost host, bool train = true)
                     first = boxer;
                     continue;
                 }
-                Drag(Screen(boxer.Transform.Position + GripOffset), Screen(first.activeGrid.Transform.Position));
+                Drag(PlayerDriver.Grip(host.Runtime, boxer), PlayerDriver.Aim(host.Runtime, first.activeGrid));
                 Settle();
                 return true;
             }
@@ -173,7 +172,7 @@ internal sealed class GreedyPlayer(GameHost host, bool train = true)
 
     private void Press(UiButton button)
     {
-        var at = UiSystem.Of(host.Runtime).CanvasToScreen(button.RectTransform.CanvasRect.Center);
+        var at = PlayerDriver.Aim(host.Runtime, button);
         host.PointerMove(at);
         host.PointerDown(at);
         host.Step();
@@ -193,12 +192,6 @@ internal sealed class GreedyPlayer(GameHost host, bool train = true)
         }
         host.PointerUp(to);
         host.Step();
-    }
-
-    private Vector2 Screen(Vector3 world)
-    {
-        var p = CameraSystem.Of(host.Runtime).Main!.WorldToScreenPoint(world);
-        return new Vector2(p.X, p.Y);
     }
 
     private int Frames(float seconds) => (int)MathF.Ceiling(seconds / host.FrameSeconds);

@@ -3,6 +3,7 @@ using Ringside.Engine;
 using Ringside.Engine.Cameras;
 using Ringside.Engine.UI;
 using Ringside.Game.Board;
+using Ringside.Game.Drive;
 using Ringside.Game.Ui;
 
 namespace Ringside.Monkey;
@@ -122,7 +123,7 @@ internal sealed class MonkeyPlayer(int seed)
     }
 
     private Vector2? BoxerPoint(Runtime runtime) =>
-        AnyBoxer() is { } boxer ? Screen(runtime, boxer.Transform.Position + new Vector3(0, 0.7f, 0)) : null;
+        AnyBoxer() is { } boxer ? Screen(runtime, boxer.Transform.Position + PlayerDriver.GripOffset) : null;
 
     // The cell of another boxer of the same level: a merge, if the first press picked that level.
     private Vector2? MergePartnerPoint(Runtime runtime)
@@ -131,7 +132,7 @@ internal sealed class MonkeyPlayer(int seed)
         foreach (var other in BoxerManager.Instance.activeBoxersOnLevel)
             if (other != boxer && other.IsAlive && other.boxerLevel == boxer.boxerLevel && other.GameObject.ActiveInHierarchy)
             {
-                from = Screen(runtime, boxer.Transform.Position + new Vector3(0, 0.7f, 0));
+                from = Screen(runtime, boxer.Transform.Position + PlayerDriver.GripOffset);
                 return Screen(runtime, other.activeGrid.Transform.Position);
             }
         return null;

@@ -18,11 +18,7 @@ internal static class DemoScene
 
     public static void Build(Runtime rt)
     {
-        var cam = rt.CreateObject("Main Camera");
-        cam.Tag = Camera.MainCameraTag;
-        cam.Transform.Position = CameraPosition;
-        cam.Transform.LookAt(LookAt);
-        cam.AddComponent<Camera>().fieldOfView = 45f;
+        SceneParts.MainCamera(rt, CameraPosition, LookAt, 45f);
 
         Box(rt, "Lawn", new Vector3(0, -0.4f, 6), new Vector3(60, 0.2f, 60), Color.FromBytes(160, 204, 150));
         Box(rt, "Ring", new Vector3(0, -0.25f, 0), new Vector3(8.4f, 0.5f, 8.4f), Color.FromBytes(236, 222, 196));
@@ -115,15 +111,8 @@ internal static class DemoScene
         buyLabel.RectTransform.Stretch();
     }
 
-    private static MeshRenderer Box(Runtime rt, string name, Vector3 center, Vector3 size, Color color)
-    {
-        var go = rt.CreateObject(name);
-        go.Transform.Position = center;
-        go.Transform.LocalScale = size;
-        var r = go.AddComponent<MeshRenderer>();
-        r.SharedMaterial = new Material(name, color);
-        return r;
-    }
+    private static void Box(Runtime rt, string name, Vector3 center, Vector3 size, Color color) =>
+        SceneParts.Box(rt, name, center, size, new Material(name, color));
 
     private static void BuildRopes(Runtime rt)
     {

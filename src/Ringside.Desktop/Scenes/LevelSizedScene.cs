@@ -20,16 +20,8 @@ internal static class LevelSizedScene
 
     public static void Build(Runtime rt)
     {
-        var cam = rt.CreateObject("Main Camera");
-        cam.Tag = Camera.MainCameraTag;
-        cam.Transform.Position = new Vector3(0, 9f, -9f);
-        cam.Transform.LookAt(new Vector3(0, 0, 8f));
-        cam.AddComponent<Camera>().fieldOfView = 60f;
-
-        var ground = rt.CreateObject("Ground");
-        ground.Transform.Position = new Vector3(0, -0.2f, 110f);
-        ground.Transform.LocalScale = new Vector3(40f, 0.2f, 280f);
-        ground.AddComponent<MeshRenderer>().SharedMaterial = new Material("Ground", Color.FromBytes(160, 204, 150));
+        SceneParts.MainCamera(rt, new Vector3(0, 9f, -9f), new Vector3(0, 0, 8f), 60f);
+        SceneParts.Box(rt, "Ground", new Vector3(0, -0.2f, 110f), new Vector3(40f, 0.2f, 280f), new Material("Ground", Color.FromBytes(160, 204, 150)));
 
         var cellA = new Material("Cell", Color.FromBytes(236, 222, 196));
         var cellB = new Material("Cell dark", Color.FromBytes(214, 198, 170));
@@ -67,11 +59,6 @@ internal static class LevelSizedScene
 
     private static Vector3 CellPosition(int col, int row) => new((col - (Columns - 1) * 0.5f) * Spacing, 0, row * Spacing);
 
-    private static void Cell(Runtime rt, Vector3 p, Material m)
-    {
-        var go = rt.CreateObject("Cell");
-        go.Transform.Position = p + new Vector3(0, -0.05f, 0);
-        go.Transform.LocalScale = new Vector3(Spacing * 0.92f, 0.1f, Spacing * 0.92f);
-        go.AddComponent<MeshRenderer>().SharedMaterial = m;
-    }
+    private static void Cell(Runtime rt, Vector3 p, Material m) =>
+        SceneParts.Box(rt, "Cell", p + new Vector3(0, -0.05f, 0), new Vector3(Spacing * 0.92f, 0.1f, Spacing * 0.92f), m);
 }

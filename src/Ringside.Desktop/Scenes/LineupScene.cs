@@ -16,16 +16,8 @@ internal static class LineupScene
 
     public static void Build(Runtime rt)
     {
-        var cam = rt.CreateObject("Main Camera");
-        cam.Tag = Camera.MainCameraTag;
-        cam.Transform.Position = new Vector3(0, 2.4f, -17.5f);
-        cam.Transform.LookAt(new Vector3(0, 1.1f, 0));
-        cam.AddComponent<Camera>().fieldOfView = 45f;
-
-        var floor = rt.CreateObject("Floor");
-        floor.Transform.Position = new Vector3(0, -0.1f, 0);
-        floor.Transform.LocalScale = new Vector3(20f, 0.2f, 20f);
-        floor.AddComponent<MeshRenderer>().SharedMaterial = new Material("Floor", Color.FromBytes(214, 198, 170));
+        SceneParts.MainCamera(rt, new Vector3(0, 2.4f, -17.5f), new Vector3(0, 1.1f, 0), 45f);
+        SceneParts.Box(rt, "Floor", new Vector3(0, -0.1f, 0), new Vector3(20f, 0.2f, 20f), new Material("Floor", Color.FromBytes(214, 198, 170)));
 
         for (int level = 0; level < Levels; level++)
         {

@@ -36,9 +36,6 @@ internal static class MarkerScene
 
     private static void Block(Runtime rt, Vector3 position, Color color)
     {
-        var go = rt.CreateObject("Block");
-        go.Transform.Position = position;
-        go.Transform.LocalScale = new Vector3(2.5f, 2.5f, 2.5f);
-        go.AddComponent<MeshRenderer>().SharedMaterial = new Material("Marker", color);
+        SceneParts.Box(rt, "Block", position, new Vector3(2.5f, 2.5f, 2.5f), new Material("Marker", color));
     }
 }

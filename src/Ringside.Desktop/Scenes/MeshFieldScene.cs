@@ -12,11 +12,7 @@ internal static class MeshFieldScene
 
     public static void Build(Runtime rt)
     {
-        var cam = rt.CreateObject("Main Camera");
-        cam.Tag = Camera.MainCameraTag;
-        cam.Transform.Position = new Vector3(0, 40f, -5f);
-        cam.Transform.LookAt(Vector3.Zero);
-        cam.AddComponent<Camera>().fieldOfView = 60f;
+        SceneParts.MainCamera(rt, new Vector3(0, 40f, -5f), Vector3.Zero, 60f);
 
         PrimitiveMesh[] shapes = [PrimitiveMesh.Cube, PrimitiveMesh.Sphere, PrimitiveMesh.Capsule];
         var materials = new Material[12];

@@ -47,7 +47,7 @@ public static partial class GameSounds
             for (int i = from; i < to; i++)
             {
                 float t = (i - from) / (float)clip.Rate;
-                clip.Buffer[i] += gain * MathF.Sin(TwoPi * hz * t) * Strike(t, 0.002f, 0.006f);
+                clip.Buffer[i] += StruckSine(t, gain, hz, 0.002f, 0.006f);
             }
         }
         return clip.Finish("unlock", 0.8f, fadeOut: 0.08f);
@@ -87,8 +87,7 @@ public static partial class GameSounds
         for (int i = 0; i < clip.Length; i++)
         {
             float t = i / (float)clip.Rate;
-            clip.Buffer[i] = MathF.Sin(TwoPi * 720f * t) * Strike(t, 0.001f, 0.012f)
-                + 0.3f * MathF.Sin(TwoPi * 1900f * t) * Strike(t, 0.0005f, 0.004f);
+            clip.Buffer[i] = StruckSine(t, 1f, 720f, 0.001f, 0.012f) + StruckSine(t, 0.3f, 1900f, 0.0005f, 0.004f);
         }
         return clip.Finish("pick-up", 0.5f, fadeOut: 0.01f);
     }
@@ -100,8 +99,7 @@ public static partial class GameSounds
         for (int i = 0; i < clip.Length; i++)
         {
             float t = i / (float)clip.Rate;
-            clip.Buffer[i] = MathF.Sin(TwoPi * 1500f * t) * Strike(t, 0.0008f, 0.008f)
-                + 0.5f * MathF.Sin(TwoPi * 3200f * t) * Strike(t, 0.0005f, 0.003f);
+            clip.Buffer[i] = StruckSine(t, 1f, 1500f, 0.0008f, 0.008f) + StruckSine(t, 0.5f, 3200f, 0.0005f, 0.003f);
         }
         return clip.Finish("button-click", 0.55f, fadeOut: 0.01f);
     }
@@ -132,8 +130,7 @@ public static partial class GameSounds
             }
             float tc = t - 0.105f;
             if (tc >= 0f)
-                clip.Buffer[i] += 0.35f * MathF.Sin(TwoPi * 2200f * tc) * Strike(tc, 0.0005f, 0.005f)
-                    + 0.45f * MathF.Sin(TwoPi * 900f * tc) * Strike(tc, 0.0008f, 0.014f);
+                clip.Buffer[i] += StruckSine(tc, 0.35f, 2200f, 0.0005f, 0.005f) + StruckSine(tc, 0.45f, 900f, 0.0008f, 0.014f);
         }
         return clip.Finish("grid-change", 0.6f, fadeOut: 0.02f);
     }

@@ -29,6 +29,10 @@ public static partial class GameSounds
     private static float Strike(float t, float attack, float tau) =>
         t < 0f ? 0f : t < attack ? t / attack : Decay(t - attack, tau);
 
+    /// <summary>One struck sine, <paramref name="t"/> seconds after it is hit.</summary>
+    private static float StruckSine(float t, float level, float hz, float attack, float tau) =>
+        level * MathF.Sin(TwoPi * hz * t) * Strike(t, attack, tau);
+
     private const float TwoPi = 2f * MathF.PI;
 
     /// <summary>

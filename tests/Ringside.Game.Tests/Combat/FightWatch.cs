@@ -52,15 +52,15 @@ internal sealed class FightWatch
         {
             r.Store.SetInt(StoreKeys.JustOnceOnGameStart, 1);
             r.Store.SetInt(StoreKeys.FightTutorialDone, 1);
-            r.Store.SetInt("Money", 0);
-            r.Store.SetInt("LevelCount", level);
-            r.Store.SetInt("MaxEnemyLevel", level);
+            r.Store.SetInt(StoreKeys.Money, 0);
+            r.Store.SetInt(StoreKeys.LevelCount, level);
+            r.Store.SetInt(StoreKeys.MaxEnemyLevel, level);
             if (boardLevels == 0)
             {
                 r.Store.SetInt(new GridIndex(2, 0).ToKey(), 0);
                 return;
             }
-            r.Store.SetInt("MaxBoxerLevel", boardLevels);
+            r.Store.SetInt(StoreKeys.MaxBoxerLevel, boardLevels);
             for (int row = 0; row < 3; row++)
                 for (int column = 0; column < 5; column++)
                     r.Store.SetInt(new GridIndex(column, row).ToKey(), (column + row) % boardLevels);

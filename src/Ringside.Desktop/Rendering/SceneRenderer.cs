@@ -406,13 +406,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         foreach (var t in labels)
         {
             var at = t.Transform.Position;
-            float floor = t.ScreenFloorScale(MathF.Max(Vector3.Distance(at, eye), 1e-3f), camera.fieldOfView);
+            float distance = MathF.Max(Vector3.Distance(at, eye), 1e-3f);
+            float floor = t.ScreenFloorScale(distance, camera.fieldOfView);
+            float pixels = t.size * MathF.Abs(t.Transform.LossyScale.Y) * floor * pixelsPerUnitAtOne / distance;
+            if (pixels < LabelPixels) continue;
             Matrix4x4 world = t.faceCamera
                 ? Matrix4x4.CreateScale(t.Transform.LossyScale * floor) * Matrix4x4.CreateFromQuaternion(eyeRotation) * Matrix4x4.CreateTranslation(at)
                 : Matrix4x4.CreateScale(floor) * t.Transform.LocalToWorld;
             float s = t.size / baseSize;
-            float pixels = t.size * MathF.Abs(t.Transform.LossyScale.Y) * floor * pixelsPerUnitAtOne / MathF.Max(Vector3.Distance(at, eye), 1e-3f);
-            if (pixels < LabelPixels) continue;
             var outline = pixels < LabelOutlinePixels ? default : t.outlineColor.ToRaylib();
             var size = font.Measure(t.text, baseSize);
             Rlgl.PushMatrix();

@@ -148,7 +148,7 @@ public sealed class KeyValueStore : IDisposable
     public IReadOnlyList<string> Keys()
     {
         ObjectDisposedException.ThrowIf(disposed, this);
-        using var command = NewCommand("SELECT key FROM store ORDER BY key");
+        using var command = NewCommand("SELECT key FROM store");
         using var reader = command.ExecuteReader();
         var keys = new SortedSet<string>(StringComparer.Ordinal);
         while (reader.Read()) keys.Add(reader.GetString(0));

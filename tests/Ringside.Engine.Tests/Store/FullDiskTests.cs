@@ -1,4 +1,3 @@
-using Ringside.Engine.Logging;
 using Ringside.Engine.Store;
 
 namespace Ringside.Engine.Tests.Store;
@@ -7,15 +6,8 @@ namespace Ringside.Engine.Tests.Store;
 /// A disk that fills during play: the file is capped at its size (SQLite then reports a full disk,
 /// as it does when the disk itself is full), the game keeps writing, then space comes back.
 /// </summary>
-public sealed class FullDiskTests : IDisposable
+public sealed class FullDiskTests : StoreFolderTest
 {
-    private readonly TempFolder folder = new();
-    private readonly Logger log;
-
-    public FullDiskTests() => log = new Logger(folder.Path, TextWriter.Null);
-
-    public void Dispose() => folder.Dispose();
-
     private static void CapAtCurrentSize(KeyValueStore store, bool capped)
     {
         using var command = store.Connection.CreateCommand();

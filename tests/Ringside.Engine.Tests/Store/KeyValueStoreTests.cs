@@ -1,20 +1,10 @@
 using Microsoft.Data.Sqlite;
-using Ringside.Engine.Logging;
 using Ringside.Engine.Store;
 
 namespace Ringside.Engine.Tests.Store;
 
-public sealed class KeyValueStoreTests : IDisposable
+public sealed class KeyValueStoreTests : StoreFolderTest
 {
-    private readonly TempFolder folder = new();
-    private readonly Logger log;
-
-    public KeyValueStoreTests() => log = new Logger(folder.Path, TextWriter.Null);
-
-    public void Dispose() => folder.Dispose();
-
-    private KeyValueStore Open() => new(folder.Path, log);
-
     [Fact]
     public void GetSetHasAndDelete_DoWhatTheySay()
     {

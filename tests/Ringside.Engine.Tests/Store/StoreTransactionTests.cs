@@ -1,19 +1,9 @@
-using Ringside.Engine.Logging;
 using Ringside.Engine.Store;
 
 namespace Ringside.Engine.Tests.Store;
 
-public sealed class StoreTransactionTests : IDisposable
+public sealed class StoreTransactionTests : StoreFolderTest
 {
-    private readonly TempFolder folder = new();
-    private readonly Logger log;
-
-    public StoreTransactionTests() => log = new Logger(folder.Path, TextWriter.Null);
-
-    public void Dispose() => folder.Dispose();
-
-    private KeyValueStore Open() => new(folder.Path, log);
-
     [Fact]
     public void WritesInATransaction_AreReadBackAtOnceButReachTheFileOnlyTogetherAtTheCommit()
     {

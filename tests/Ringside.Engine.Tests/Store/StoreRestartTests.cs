@@ -1,14 +1,9 @@
-using Ringside.Engine.Logging;
 using Ringside.Engine.Store;
 
 namespace Ringside.Engine.Tests.Store;
 
-public sealed class StoreRestartTests : IDisposable
+public sealed class StoreRestartTests : StoreFolderTest
 {
-    private readonly TempFolder folder = new();
-
-    public void Dispose() => folder.Dispose();
-
     [Theory]
     [InlineData("close")]
     [InlineData("kill")]
@@ -31,7 +26,7 @@ public sealed class StoreRestartTests : IDisposable
         Assert.Equal(["1750", "3", "missing"], read.Lines);
         Assert.Empty(read.Errors);
 
-        using var store = new KeyValueStore(folder.Path, new Logger(folder.Path, TextWriter.Null));
+        using var store = Open();
         Assert.Equal(1750, store.GetInt("money"));
     }
 }

@@ -1,5 +1,4 @@
 using Microsoft.Data.Sqlite;
-using Ringside.Engine.Logging;
 using Ringside.Engine.Store;
 
 namespace Ringside.Engine.Tests.Store;
@@ -8,18 +7,14 @@ namespace Ringside.Engine.Tests.Store;
 /// Commits return before they are synced; the background sync must still bring each of them, a
 /// transaction whole, into the database file itself, which is what a power cut cannot take.
 /// </summary>
-public sealed class StoreSyncTests : IDisposable
+public sealed class StoreSyncTests : StoreFolderTest
 {
-    private readonly TempFolder folder = new();
-
-    public void Dispose() => folder.Dispose();
-
     [Fact]
     public void SetsAndATransaction_ReachTheDatabaseFileItselfAfterTheyReturn()
     {
         // Declared first so it is disposed last: the store's sync thread may still signal it until the store is disposed.
         using var synced = new SemaphoreSlim(0);
-        using var store = new KeyValueStore(folder.Path, new Logger(folder.Path, TextWriter.Null), syncDelay: TimeSpan.FromMilliseconds(20));
+        using var store = new KeyValueStore(folder.Path, log, syncDelay: TimeSpan.FromMilliseconds(20));
         store.Synced += () => synced.Release();
 
         store.SetInt("money", 1500);

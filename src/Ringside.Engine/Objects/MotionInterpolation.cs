@@ -25,14 +25,9 @@ public sealed class MotionInterpolation : RuntimeModule
 
     internal void Remove(InterpolatedMotion m)
     {
-        int i = m.slot;
-        if (i < 0) return;
+        if (m.slot < 0) return;
         Restore(m);
-        int last = motions.Count - 1;
-        motions[i] = motions[last];
-        motions[i].slot = i;
-        motions.RemoveAt(last);
-        m.slot = -1;
+        SlottedList.SwapRemove(motions, ref m.slot, static (x, i) => x.slot = i);
     }
 
     protected internal override void BeforePhysicsStep()

@@ -126,14 +126,5 @@ public sealed partial class Runtime
         return null;
     }
 
-    private void Unregister(GameObject go)
-    {
-        int i = go.registryIndex;
-        if (i < 0) return;
-        int last = registry.Count - 1;
-        registry[i] = registry[last];
-        registry[i].registryIndex = i;
-        registry.RemoveAt(last);
-        go.registryIndex = -1;
-    }
+    private void Unregister(GameObject go) => SlottedList.SwapRemove(registry, ref go.registryIndex, static (x, i) => x.registryIndex = i);
 }

@@ -64,6 +64,7 @@ public sealed class BoxersFightController : Component
     private PhysicsWorld physics = null!;
     private Collider? ownCollider;
     private Func<Collider, bool> isAhead = null!;
+    private Action? startRunEvent;
 
     protected override void Awake()
     {
@@ -90,9 +91,9 @@ public sealed class BoxersFightController : Component
         raycastDistForRunPunch = settings.raycastDist;
     }
 
-    protected override void OnEnable() => EventManager.RunBoxers += StartRunEvent;
+    protected override void OnEnable() => EventManager.RunBoxers.Add(startRunEvent ??= StartRunEvent);
 
-    protected override void OnDisable() => EventManager.RunBoxers -= StartRunEvent;
+    protected override void OnDisable() => EventManager.RunBoxers.Remove(startRunEvent!);
 
     public void StartRunEvent() => StartSequence(StartRun());
 

@@ -64,6 +64,7 @@ public sealed class BoxersFightController : Component
     private PhysicsWorld physics = null!;
     private Collider? ownCollider;
     private Func<Collider, bool> isAhead = null!;
+    private Action? startRunEvent;
     // The nearest enemy ahead within the probe's reach, cast once from the boxer's spot: any shorter
     // cast from there is then a comparison with the answer that cast would give.
     private bool probed;
@@ -96,9 +97,9 @@ public sealed class BoxersFightController : Component
         raycastDistForRunPunch = settings.raycastDist;
     }
 
-    protected override void OnEnable() => EventManager.RunBoxers += StartRunEvent;
+    protected override void OnEnable() => EventManager.RunBoxers.Add(startRunEvent ??= StartRunEvent);
 
-    protected override void OnDisable() => EventManager.RunBoxers -= StartRunEvent;
+    protected override void OnDisable() => EventManager.RunBoxers.Remove(startRunEvent!);
 
     public void StartRunEvent() => StartSequence(StartRun());
 

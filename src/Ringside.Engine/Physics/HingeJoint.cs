@@ -84,7 +84,7 @@ public sealed class HingeJoint : Joint
         motorConstraint.ResetWarmStart();
         hinge.HingeAngle.IsEnabled = true;
         hinge.BallSocket.IsEnabled = true;
-        ApplyDrives();
+        ApplyDrives(wake: false);
     }
 
     internal override void StopConstraints()
@@ -104,7 +104,8 @@ public sealed class HingeJoint : Joint
 
     private AngularLimit Limit => limitsOn ? AngularLimit.FromDegree(limitsValue.min, limitsValue.max) : AngularLimit.Full;
 
-    private void ApplyDrives()
+    // A drive changed on a built joint wakes its bodies; one set as the joint is built leaves them as they are.
+    private void ApplyDrives(bool wake = true)
     {
         if (!IsBuilt || hinge == null || motorConstraint == null) return;
         TwistServo servo = hinge.Servo!;
@@ -129,6 +130,6 @@ public sealed class HingeJoint : Joint
         motorConstraint.IsEnabled = motorOn;
         motorConstraint.TargetVelocity = motorValue.targetVelocity * MathUtil.Deg2Rad;
         motorConstraint.MaximumTorque = motorValue.force;
-        Wake();
+        if (wake) Wake();
     }
 }

@@ -32,11 +32,15 @@ public sealed class EnemyPuppetMaster : Component
 
     private RagdollController? ragdoll;
     private Animator? animator;
+    // Made at level start and swung again for each punch: a fight lands thousands of them.
+    private PunchRotationTween spineSwing = null!, headSwing = null!;
 
     protected override void Awake()
     {
         ragdoll = GetComponentInChildren<RagdollController>();
         animator = GetComponentInChildren<Animator>();
+        spineSwing = KeptSwing(spine.Transform);
+        headSwing = KeptSwing(head.Transform);
     }
 
     protected override void Update()
@@ -75,17 +79,14 @@ public sealed class EnemyPuppetMaster : Component
         if (ragdoll != null && ragdoll.IsRagdollActive) return;
         particle.Play();
         Runtime.Tweens.Kill(GameObject);
-        Swing(spine.Transform, spineOffset * power);
-        Swing(head.Transform, headOffset * power);
+        // While the animator runs, the swing is laid over each frame's fresh pose, so the idle goes on
+        // underneath; a still pose simply swings and returns. A new punch starts the swing over.
+        bool overPose = animator != null && animator.Enabled;
+        spineSwing.Restart(spineOffset * power, overPose);
+        headSwing.Restart(headOffset * power, overPose);
     }
 
-    // Late phase: after the animator has posed the skeleton. While it animates, the swing is laid over
-    // each frame's fresh pose, so the idle goes on underneath; a still pose simply swings and returns.
-    private void Swing(Transform bone, Vector3 offset)
-    {
-        var swing = animator == null || !animator.Enabled
-            ? bone.PunchRotation(offset, time, vibration, elasticty)
-            : bone.PunchRotationOverPose(offset, time, vibration, elasticty);
-        swing.SetLatePhase();
-    }
+    // Late phase: after the animator has posed the skeleton.
+    private PunchRotationTween KeptSwing(Transform bone) =>
+        bone.PunchRotationOverPose(Vector3.Zero, time, vibration, elasticty).SetLatePhase().Unstarted();
 }

@@ -12,6 +12,11 @@ public static class Program
             FightReport.Run(args[1..]);
             return;
         }
+        if (args.Length > 0 && args[0] == "outcomes")
+        {
+            OutcomeReport.Run(args[1..]);
+            return;
+        }
         if (args.Length > 2 && args[0] == "sweep")
         {
             SweepReport.Run(args[1..]);

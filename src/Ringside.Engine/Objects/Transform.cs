@@ -4,11 +4,14 @@ namespace Ringside.Engine;
 
 /// <summary>
 /// Position, rotation and scale of a <see cref="GameObject"/> relative to its parent.
-/// Axes: +x right, +y up, +z forward. World values are cached and recomputed only after a change
-/// to this transform or one of its ancestors.
+/// Axes: +x right, +y up, +z forward. A write changes this transform alone: world values are worked
+/// out when read, walking up to the first ancestor that is still as it was, so an animator writing
+/// every bone of a figure pays for no walk over the bones' children. A write of the value already
+/// there changes nothing.
 /// </summary>
 public sealed class Transform
 {
+    private readonly Runtime runtime;   // its pose count tells a read whether anything moved since the last one
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
@@ -16,9 +19,16 @@ public sealed class Transform
     private readonly List<Transform> children = [];
     private Matrix4x4 localToWorld = Matrix4x4.Identity;
     private Quaternion worldRotation = Quaternion.Identity;
-    private bool worldDirty = true;
+    private int version;
+    private int parentVersionSeen;    // the parent's version the world values were made from
+    private bool localChanged = true;
+    private long resolvedAt = -1;     // the runtime's pose count when the world values were last checked
 
-    internal Transform(GameObject owner) => GameObject = owner;
+    internal Transform(GameObject owner)
+    {
+        GameObject = owner;
+        runtime = owner.Runtime;
+    }
 
     public GameObject GameObject { get; }
     public Transform? Parent => parent;
@@ -26,25 +36,47 @@ public sealed class Transform
     public int ChildCount => children.Count;
     public Transform GetChild(int index) => children[index];
 
-    /// <summary>Bumped on every change of this transform's world pose; renderers and physics use it to skip work.</summary>
-    public int Version { get; private set; }
+    /// <summary>
+    /// Changes whenever this transform's world pose may have changed since it was last read (a write
+    /// here or above, a new parent) and never otherwise; renderers and physics use it to skip work.
+    /// </summary>
+    public int Version
+    {
+        get { Resolve(); return version; }
+    }
 
     public Vector3 LocalPosition
     {
         get => localPosition;
-        set { localPosition = value; MarkDirty(); }
+        set
+        {
+            if (SameBits(value, localPosition)) return;
+            localPosition = value;
+            LocalChanged();
+        }
     }
 
     public Quaternion LocalRotation
     {
         get => localRotation;
-        set { localRotation = Quaternion.Normalize(value); MarkDirty(); }
+        set
+        {
+            var q = Quaternion.Normalize(value);
+            if (SameBits(q, localRotation)) return;
+            localRotation = q;
+            LocalChanged();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => localScale;
-        set { localScale = value; MarkDirty(); }
+        set
+        {
+            if (SameBits(value, localScale)) return;
+            localScale = value;
+            LocalChanged();
+        }
     }
 
     /// <summary>Local rotation as Euler angles in degrees (x pitch, y yaw, z roll; applied z, x, y).</summary>
@@ -56,7 +88,7 @@ public sealed class Transform
 
     public Vector3 Position
     {
-        get { EnsureWorld(); return localToWorld.Translation; }
+        get { Resolve(); return localToWorld.Translation; }
         set
         {
             if (parent == null) { LocalPosition = value; return; }
@@ -67,7 +99,7 @@ public sealed class Transform
 
     public Quaternion Rotation
     {
-        get { EnsureWorld(); return worldRotation; }
+        get { Resolve(); return worldRotation; }
         set => LocalRotation = parent == null ? value : Quaternion.Inverse(parent.Rotation) * value;
     }
 
@@ -80,7 +112,7 @@ public sealed class Transform
     /// <summary>Scale along the world axes, ignoring any skew the parents introduce.</summary>
     public Vector3 LossyScale => parent == null ? localScale : parent.LossyScale * localScale;
 
-    public Matrix4x4 LocalToWorld { get { EnsureWorld(); return localToWorld; } }
+    public Matrix4x4 LocalToWorld { get { Resolve(); return localToWorld; } }
 
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
@@ -109,9 +141,10 @@ public sealed class Transform
     /// <summary>Puts back a local pose read earlier, bit for bit (the rotation is not normalised again).</summary>
     internal void RestoreLocalPose(Vector3 position, Quaternion rotation)
     {
+        if (SameBits(position, localPosition) && SameBits(rotation, localRotation)) return;
         localPosition = position;
         localRotation = rotation;
-        MarkDirty();
+        LocalChanged();
     }
 
     /// <summary>Re-parents this transform; by default the world pose is kept.</summary>
@@ -121,24 +154,26 @@ public sealed class Transform
         for (var p = newParent; p != null; p = p.parent)
             if (p == this) throw new InvalidOperationException($"'{GameObject.Name}' cannot become a child of its own descendant.");
 
-        Vector3 worldPos = Position;
-        Quaternion worldRot = Rotation;
-        Vector3 worldScale = LossyScale;
+        Vector3 worldPos = default, worldScale = default;
+        Quaternion worldRot = default;
+        if (keepWorldPose)
+        {
+            worldPos = Position;
+            worldRot = Rotation;
+            worldScale = LossyScale;
+        }
 
         parent?.children.Remove(this);
         parent = newParent;
         newParent?.children.Add(this);
 
+        // Another parent's version says nothing about this one's: the world values are made again.
+        LocalChanged();
         if (keepWorldPose)
         {
             localScale = newParent == null ? worldScale : SafeDivide(worldScale, newParent.LossyScale);
-            MarkDirty();
             Rotation = worldRot;
             Position = worldPos;
-        }
-        else
-        {
-            MarkDirty();
         }
         GameObject.OnParentChanged();
     }
@@ -174,21 +209,32 @@ public sealed class Transform
 
     internal void DetachFromParentForDestroy()
     {
+        // A destroyed object keeps the world pose it had, for code still holding it.
+        Resolve();
         parent?.children.Remove(this);
         parent = null;
+        parentVersionSeen = 0;
     }
 
-    private void MarkDirty()
+    private void LocalChanged()
     {
-        Version++;
-        if (worldDirty) return; // an invariant: below a dirty transform every transform is dirty
-        worldDirty = true;
-        foreach (var child in children) child.MarkDirty();
+        localChanged = true;
+        runtime.poseChanges++;
     }
 
-    private void EnsureWorld()
+    // Same inputs, same formulas and order as ever: the world values are bit for bit what an eager update made.
+    private void Resolve()
     {
-        if (!worldDirty) return;
+        long now = runtime.poseChanges;
+        if (resolvedAt == now) return;
+        resolvedAt = now;
+        bool stale = localChanged;
+        if (parent != null)
+        {
+            parent.Resolve();
+            stale |= parent.version != parentVersionSeen;
+        }
+        if (!stale) return;
         var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
         if (parent == null)
         {
@@ -197,11 +243,25 @@ public sealed class Transform
         }
         else
         {
-            localToWorld = local * parent.LocalToWorld;
-            worldRotation = Quaternion.Normalize(parent.Rotation * localRotation);
+            localToWorld = local * parent.localToWorld;
+            worldRotation = Quaternion.Normalize(parent.worldRotation * localRotation);
+            parentVersionSeen = parent.version;
         }
-        worldDirty = false;
+        localChanged = false;
+        version++;
     }
+
+    // Compared as bits, so a skipped write can never change a result: a -0 over a 0 still lands.
+    private static bool SameBits(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
+
+    private static bool SameBits(Quaternion a, Quaternion b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z)
+        && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 
     private static Vector3 SafeDivide(Vector3 a, Vector3 b) =>
         new(b.X == 0 ? 0 : a.X / b.X, b.Y == 0 ? 0 : a.Y / b.Y, b.Z == 0 ? 0 : a.Z / b.Z);

@@ -14,6 +14,7 @@ public sealed partial class Runtime
     private readonly List<RuntimeModule> modules = [];
     private readonly List<GameObject> registry = [];
     private long nextCreationOrder;
+    internal long poseChanges;   // counts every local pose change in the scene; see Transform
 
     public Runtime(RuntimeOptions? options = null)
     {

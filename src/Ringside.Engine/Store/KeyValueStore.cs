@@ -16,13 +16,9 @@ public sealed class KeyValueStore : IDisposable
     public const string FileName = "progress.db";
 
     private readonly SqliteConnection connection;
-    private readonly SqliteCommand getCommand;
-    private readonly SqliteCommand setCommand;
-    private readonly SqliteCommand deleteCommand;
-    private readonly SqliteParameter getKey;
-    private readonly SqliteParameter setKey;
-    private readonly SqliteParameter setValue;
-    private readonly SqliteParameter deleteKey;
+    private readonly PreparedStatement getStatement;
+    private readonly PreparedStatement setStatement;
+    private readonly PreparedStatement deleteStatement;
     private const string WriteCheckKey = "ringside.write-check";
 
     private readonly Logger log;
@@ -66,18 +62,22 @@ public sealed class KeyValueStore : IDisposable
             throw;
         }
 
-        // Prepared once and reused: a set only rebinds its two parameters.
-        getCommand = NewCommand("SELECT value FROM store WHERE key = $key");
-        getKey = getCommand.Parameters.Add("$key", SqliteType.Text);
-        setCommand = NewCommand(
-            "INSERT INTO store(key, value) VALUES ($key, $value) ON CONFLICT(key) DO UPDATE SET value = excluded.value");
-        setKey = setCommand.Parameters.Add("$key", SqliteType.Text);
-        setValue = setCommand.Parameters.Add("$value", SqliteType.Integer);
-        deleteCommand = NewCommand("DELETE FROM store WHERE key = $key");
-        deleteKey = deleteCommand.Parameters.Add("$key", SqliteType.Text);
-        getCommand.Prepare();
-        setCommand.Prepare();
-        deleteCommand.Prepare();
+        // Prepared once and reused: a set only rebinds its two parameters, and allocates nothing.
+        try
+        {
+            getStatement = new PreparedStatement(connection, "SELECT value FROM store WHERE key = ?1");
+            setStatement = new PreparedStatement(connection,
+                "INSERT INTO store(key, value) VALUES (?1, ?2) ON CONFLICT(key) DO UPDATE SET value = excluded.value");
+            deleteStatement = new PreparedStatement(connection, "DELETE FROM store WHERE key = ?1");
+        }
+        catch
+        {
+            getStatement?.Dispose();
+            setStatement?.Dispose();
+            syncer?.Dispose();
+            connection.Dispose();
+            throw;
+        }
     }
 
     /// <summary>Full path of <c>progress.db</c>.</summary>
@@ -108,9 +108,8 @@ public sealed class KeyValueStore : IDisposable
     public int GetInt(string key, int defaultValue = 0)
     {
         if (FindUnwritten(key, out var change)) return change.Deleted ? defaultValue : change.Value;
-        object? value = Lookup(key);
         // INTEGER holds 64 bits; a value put there by another tool is clamped rather than wrapped.
-        return value is long v ? (int)Math.Clamp(v, int.MinValue, int.MaxValue) : defaultValue;
+        return Lookup(key, out long v) ? (int)Math.Clamp(v, int.MinValue, int.MaxValue) : defaultValue;
     }
 
     /// <summary>
@@ -125,7 +124,13 @@ public sealed class KeyValueStore : IDisposable
         else Save(new StoreBatch.Entry(key, value, Deleted: false));
     }
 
-    public bool HasKey(string key) => FindUnwritten(key, out var change) ? !change.Deleted : Lookup(key) != null;
+    public bool HasKey(string key)
+    {
+        if (FindUnwritten(key, out var change)) return !change.Deleted;
+        ObjectDisposedException.ThrowIf(disposed, this);
+        getStatement.Bind(1, key);
+        return getStatement.HasRow();
+    }
 
     public void DeleteKey(string key)
     {
@@ -185,24 +190,15 @@ public sealed class KeyValueStore : IDisposable
 
     private void WriteBatch(StoreBatch batch)
     {
+        // The statements run on the same connection, so they belong to its open transaction.
         using (var transaction = connection.BeginTransaction(deferred: false))
         {
-            setCommand.Transaction = transaction;
-            deleteCommand.Transaction = transaction;
-            try
+            foreach (var change in batch.Entries)
             {
-                foreach (var change in batch.Entries)
-                {
-                    if (change.Deleted) WriteDelete(change.Key);
-                    else WriteSet(change.Key, change.Value);
-                }
-                transaction.Commit();
+                if (change.Deleted) WriteDelete(change.Key);
+                else WriteSet(change.Key, change.Value);
             }
-            finally
-            {
-                setCommand.Transaction = null;
-                deleteCommand.Transaction = null;
-            }
+            transaction.Commit();
         }
         AfterCommit();
     }
@@ -291,15 +287,15 @@ public sealed class KeyValueStore : IDisposable
 
     private void WriteSet(string key, int value)
     {
-        setKey.Value = key;
-        setValue.Value = (long)value;
-        setCommand.ExecuteNonQuery();
+        setStatement.Bind(1, key);
+        setStatement.Bind(2, value);
+        setStatement.Execute();
     }
 
     private void WriteDelete(string key)
     {
-        deleteKey.Value = key;
-        deleteCommand.ExecuteNonQuery();
+        deleteStatement.Bind(1, key);
+        deleteStatement.Execute();
     }
 
     // The open transaction's changes first, then those a full disk holds back.
@@ -319,19 +315,18 @@ public sealed class KeyValueStore : IDisposable
         disposed = true;
         // The syncer's connection closes first, so that ours is the last and checkpoints on closing.
         syncer?.Dispose();
-        getCommand.Dispose();
-        setCommand.Dispose();
-        deleteCommand.Dispose();
+        getStatement.Dispose();
+        setStatement.Dispose();
+        deleteStatement.Dispose();
         // The last connection to close checkpoints the log into progress.db and removes the side files.
         connection.Dispose();
     }
 
-    private object? Lookup(string key)
+    private bool Lookup(string key, out long value)
     {
-        ArgumentNullException.ThrowIfNull(key);
         ObjectDisposedException.ThrowIf(disposed, this);
-        getKey.Value = key;
-        return getCommand.ExecuteScalar();
+        getStatement.Bind(1, key);
+        return getStatement.TryReadInteger(out value);
     }
 
     private SqliteCommand NewCommand(string sql)

@@ -64,6 +64,13 @@ public sealed class BoxersFightController : Component
     private PhysicsWorld physics = null!;
     private Collider? ownCollider;
     private Func<Collider, bool> isAhead = null!;
+    private Action? startRunEvent;
+    // The nearest enemy ahead within the probe's reach, cast once from the boxer's spot: any shorter
+    // cast from there is then a comparison with the answer that cast would give.
+    private bool probed;
+    private bool probeHit;
+    private float probeReach;
+    private RaycastHit probe;
 
     protected override void Awake()
     {
@@ -90,9 +97,9 @@ public sealed class BoxersFightController : Component
         raycastDistForRunPunch = settings.raycastDist;
     }
 
-    protected override void OnEnable() => EventManager.RunBoxers += StartRunEvent;
+    protected override void OnEnable() => EventManager.RunBoxers.Add(startRunEvent ??= StartRunEvent);
 
-    protected override void OnDisable() => EventManager.RunBoxers -= StartRunEvent;
+    protected override void OnDisable() => EventManager.RunBoxers.Remove(startRunEvent!);
 
     public void StartRunEvent() => StartSequence(StartRun());
 
@@ -108,8 +115,9 @@ public sealed class BoxersFightController : Component
 
     protected override void FixedUpdate()
     {
-        if (canRun && !FightStep()) return;
-        GoOnWhenSpent();
+        bool goOn = !canRun || FightStep();
+        probed = false;
+        if (goOn) GoOnWhenSpent();
     }
 
     // One step of the run; false when the step ends early.
@@ -127,6 +135,7 @@ public sealed class BoxersFightController : Component
         }
 
         // Open road: nobody ahead and no enemy near.
+        Probe(BoxerAheadKnown ? ContactDistance : OpenRoadDistance);
         if (!BoxerAheadKnown && !Cast(OpenRoadDistance)) movementSpeed = OpenRoadSpeed;
 
         if (Cast(ContactDistance))
@@ -174,6 +183,7 @@ public sealed class BoxersFightController : Component
         }
 
         // Run-through: an enemy one punch would kill falls as the boxer reaches it, at no cost.
+        Probe(MathF.Max(RunThroughDistance, raycastDistForRunPunch));
         if (Cast(RunThroughDistance))
         {
             if (state == States.PUNCHING || BoxerAheadInPlay) return false;
@@ -183,6 +193,7 @@ public sealed class BoxersFightController : Component
             if (enemy.health - damage <= 0 && !enemy.dead && !enemy.IsFalling)
             {
                 enemy.DieFast(leftOrRightPunch % 2);
+                probed = false;
                 CameraController.Instance.ShakeFor(GameObject, CameraController.OneBlowShake);
             }
         }
@@ -221,7 +232,21 @@ public sealed class BoxersFightController : Component
     // A boxer ahead that has not been knocked out leaves the enemies to it.
     private bool BoxerAheadInPlay => boxerInFrontOfMe && !boxerInFrontOfMe!.permanentDead;
 
-    private bool Cast(float distance) => physics.Raycast(Transform.Position, Transform.Forward, distance, enemyLayer, out hit);
+    private void Probe(float reach)
+    {
+        probeReach = reach;
+        probeHit = physics.Raycast(Transform.Position, Transform.Forward, reach, enemyLayer, out probe);
+        probed = true;
+    }
+
+    // The bound is exclusive, as the cast's own.
+    private bool Cast(float distance)
+    {
+        if (!probed || distance > probeReach) Probe(distance);
+        if (!probeHit || !(probe.distance < distance)) return false;
+        hit = probe;
+        return true;
+    }
 
     private Enemy EnemyHit() => hit.gameObject.GetComponent<Enemy>()!;
 

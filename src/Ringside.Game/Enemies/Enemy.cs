@@ -52,6 +52,14 @@ public sealed class Enemy : Component
     private float punchFade;
     private readonly float[] victoryFades = new float[VictoryStates.Length];
     private bool falling;
+    // Made once, so that joining and leaving the channels makes no delegate.
+    private readonly Action resetHitCount, setRandomIdle;
+
+    public Enemy()
+    {
+        resetHitCount = ResetHitCount;
+        setRandomIdle = SetRandomIdle;
+    }
 
     /// <summary>True from the killing blow on: the money is paid and the enemy is leaving.</summary>
     public bool IsFalling => falling;
@@ -67,14 +75,14 @@ public sealed class Enemy : Component
 
     protected override void OnEnable()
     {
-        EventManager.ResetComboCount += ResetHitCount;
-        EventManager.EnemyActions.EnemyBackToIdle += SetRandomIdle;
+        EventManager.ResetComboCount.Add(resetHitCount);
+        EventManager.EnemyActions.EnemyBackToIdle.Add(setRandomIdle);
     }
 
     protected override void OnDisable()
     {
-        EventManager.ResetComboCount -= ResetHitCount;
-        EventManager.EnemyActions.EnemyBackToIdle -= SetRandomIdle;
+        EventManager.ResetComboCount.Remove(resetHitCount);
+        EventManager.EnemyActions.EnemyBackToIdle.Remove(setRandomIdle);
     }
 
     public void Init(int index, GridElement mygrid)

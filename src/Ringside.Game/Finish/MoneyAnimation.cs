@@ -35,13 +35,20 @@ public sealed class MoneyAnimation : Component
     {
         FinishLine.Instance.moneys.AddRange(moneyList);
         var random = Runtime.Random;
+        // The fountain is only a show: the fast simulation draws the same throws and leaves the pieces out.
+        bool show = !Runtime.Options.FastSimulation;
         foreach (var body in moneyList)
         {
             body.Transform.SetParent(null, keepWorldPose: true);
-            body.isKinematic = false;
             float x = random.Range(-0.4f, 0.4f);
             float y = random.Range(2f, 2.5f);
             float z = random.Range(-0.4f, 0.4f);
+            if (!show)
+            {
+                body.GameObject.SetActive(false);
+                continue;
+            }
+            body.isKinematic = false;
             body.AddForce(new Vector3(x, y, z) * force, ForceMode.Impulse);
         }
         explosionPoint.SetActive(true);

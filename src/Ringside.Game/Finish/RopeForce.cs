@@ -48,7 +48,8 @@ public sealed class RopeForce : Component
     public void PunchTheBag()
     {
         text.text = "+" + FinishLine.MoneyBagReward.ToString(CultureInfo.InvariantCulture);
-        rb.isKinematic = false;
+        // The swing is only a show: the fast simulation leaves the bag hanging.
+        if (!Runtime.Options.FastSimulation) rb.isKinematic = false;
         moneyHolder.GameObject.SetActive(true);
         confetti.Play();
         punchVFX.Play();

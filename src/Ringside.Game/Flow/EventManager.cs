@@ -8,8 +8,9 @@ namespace Ringside.Game.Flow;
 /// </summary>
 public sealed class EventManager : Component
 {
-    public static Action? RunBoxers;
-    public static Action? ResetComboCount;
+    // Every boxer and every enemy listens to these, and leaves one by one as it is removed.
+    public static readonly EventChannel RunBoxers = new();
+    public static readonly EventChannel ResetComboCount = new();
 
     public static class CanvasActions
     {
@@ -23,7 +24,7 @@ public sealed class EventManager : Component
 
     public static class EnemyActions
     {
-        public static Action? EnemyBackToIdle;
+        public static readonly EventChannel EnemyBackToIdle = new();
     }
 
     public static class TutorialActions
@@ -36,15 +37,15 @@ public sealed class EventManager : Component
     /// <summary>Drops every subscriber; for hosts that start a fresh game in the same process.</summary>
     public static void ClearAll()
     {
-        RunBoxers = null;
-        ResetComboCount = null;
+        RunBoxers.Clear();
+        ResetComboCount.Clear();
         CanvasActions.NextLevelButtonSetActive = null;
         CanvasActions.FightButtonSetActive = null;
         CanvasActions.BuyBoxerButtonSetActive = null;
         CanvasActions.UpdateMoneyText = null;
         CanvasActions.RedMoneySetActive = null;
         CanvasActions.UpdateLevelText = null;
-        EnemyActions.EnemyBackToIdle = null;
+        EnemyActions.EnemyBackToIdle.Clear();
         TutorialActions.GoFightTutorialSetActive = null;
         TutorialActions.BuyNewBoxerTutorialSetActive = null;
         TutorialActions.MergeTutorialSetActive = null;

@@ -42,8 +42,8 @@ public sealed class GameManager : Component
         SFXManager.Instance.PlayBell();
         BoxerManager.AtLeast1BoxerReachedFinish = false;
         gameState = GameStates.COMBAT;
-        EventManager.RunBoxers?.Invoke();
-        EventManager.EnemyActions.EnemyBackToIdle?.Invoke();
+        EventManager.RunBoxers.Invoke();
+        EventManager.EnemyActions.EnemyBackToIdle.Invoke();
         CameraController.Instance.ChangeCameraToFight();
         moneyOnLevelStart = MoneyManager.Money;
         Initialize.instance?.CustomEvent(BoxerManager.Instance.activeBoxersOnLevel.Count);
@@ -53,7 +53,7 @@ public sealed class GameManager : Component
     public void ReturnToMergeArea()
     {
         gameState = GameStates.MERGE;
-        EventManager.ResetComboCount?.Invoke();
+        EventManager.ResetComboCount.Invoke();
         SFXManager.Instance.FightLostSting();
         CanvasManager.Instance.FightLostBanner();
         _ = SweepBackAfterBanner();

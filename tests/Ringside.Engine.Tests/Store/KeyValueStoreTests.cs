@@ -135,6 +135,42 @@ public sealed class KeyValueStoreTests : StoreFolderTest
             Assert.Equal(int.MaxValue, store.GetInt("money"));
     }
 
+    [Theory]
+    [InlineData("'a lot'")]
+    [InlineData("2.5")]
+    public void AValueThatIsNoInteger_ReadsAsTheDefault_UnderAKeyThatExists(string sqlValue)
+    {
+        using (var store = Open()) store.SetInt("money", 1);
+        Execute($"UPDATE store SET value = {sqlValue} WHERE key = 'money'");
+
+        using var reopened = Open();
+        Assert.Equal(-1, reopened.GetInt("money", -1));
+        Assert.True(reopened.HasKey("money"));
+    }
+
+    // A payout reads and writes the money on the frame loop, which must allocate nothing. The
+    // background syncer allocates on its own thread, which this counter does not see.
+    [Fact]
+    public void ReadsWritesAndDeletes_AllocateNothingOnTheCallersThread()
+    {
+        using var store = Open();
+        void Round(int i)
+        {
+            store.SetInt("Money", i);
+            _ = store.GetInt("Money");
+            _ = store.HasKey("Money");
+            _ = store.GetInt("absent", 3);
+            store.SetInt("gone", i);
+            store.DeleteKey("gone");
+        }
+        Round(0);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 1; i <= 50; i++) Round(i);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(50, store.GetInt("Money"));
+        Assert.False(store.HasKey("gone"));
+    }
+
     [Fact]
     public void AClosedStore_RefusesCalls()
     {

@@ -96,7 +96,7 @@ public class EnemyBehaviourTests
             game.Host.Step();
         }
 
-        EventManager.ResetComboCount?.Invoke();
+        EventManager.ResetComboCount.Invoke();
         Assert.Equal(0, enemy.hitCount);
         enemy.TakeDamage(0, 10f, boxer);
         Assert.True(enemy.comboFX[0].GameObject.ActiveSelf);
@@ -152,7 +152,7 @@ public class EnemyBehaviourTests
         game.Host.RunSeconds(2f);
         Assert.StartsWith("Victory", PlayingState(enemy));
 
-        EventManager.EnemyActions.EnemyBackToIdle?.Invoke();
+        EventManager.EnemyActions.EnemyBackToIdle.Invoke();
         int idle = enemy.anim.GetInteger(RandomHash);
         Assert.InRange(idle, 0, 5);
         game.Host.RunSeconds(0.5f);
@@ -167,7 +167,7 @@ public class EnemyBehaviourTests
         var enemies = Roster();
         var first = enemies.Select(e => e.anim.GetInteger(RandomHash)).ToList();
 
-        EventManager.EnemyActions.EnemyBackToIdle?.Invoke();
+        EventManager.EnemyActions.EnemyBackToIdle.Invoke();
         var second = enemies.Select(e => e.anim.GetInteger(RandomHash)).ToList();
 
         Assert.All(first.Concat(second), v => Assert.InRange(v, 0, 5));

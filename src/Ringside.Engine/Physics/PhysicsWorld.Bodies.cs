@@ -131,9 +131,24 @@ public sealed partial class PhysicsWorld
             c.triggerSlot = triggers.Count;
             triggers.Add(c);
         }
-        c.layerHandler ??= _ => OnLayerChanged(c);
+        c.layerHandler ??= LayerHandler(c);
         c.GameObject.LayerChanged += c.layerHandler;
     }
+
+    /// <summary>
+    /// Builds the shape of a collider that is off, and room for it on its body, so that switching it
+    /// on later (a ragdoll's fall) makes nothing. A shape built here is rebuilt if the scale changes first.
+    /// </summary>
+    internal static void PrepareCollider(Collider c)
+    {
+        if (c.shape == null && c.spareShape == null) c.spareShape = BuildShape(c);
+        c.layerHandler ??= LayerHandler(c);
+        var rb = c.GetComponent<Rigidbody>();
+        rb?.colliders.EnsureCapacity(++rb.preparedColliders);
+    }
+
+    // Its own method: a lambda in AddCollider would make its closure on every call, used or not.
+    private static Action<GameObject> LayerHandler(Collider c) => _ => OnLayerChanged(c);
 
     internal void RemoveCollider(Collider c)
     {

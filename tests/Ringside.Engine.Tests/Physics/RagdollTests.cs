@@ -113,4 +113,38 @@ public class RagdollTests
         if (sameRig) Assert.Equal(0.5f, apart, 3);
         else Assert.True(apart > 0.9f, $"overlapping bodies stayed {apart} m apart");
     }
+
+    // An enemy's rig is prepared when the level starts and falls much later, from whatever pose the
+    // animation left it in: that pose, not the one it was prepared in, is the joints' rest pose.
+    [Fact]
+    public void ARigPreparedSwitchedOffAndPosedLater_StartsItsFallFromTheNewPose()
+    {
+        using var rt = PhysicsScene.NewRuntime();
+        PhysicsWorld.Of(rt).Gravity = Vector3.Zero;
+        var rig = RagdollFixture.Build(rt, Vector3.Zero);
+        var colliders = rig.GetComponentsInChildren<Collider>();
+        var joints = rig.GetComponentsInChildren<Joint>();
+        foreach (var c in colliders) c.Enabled = false;
+        foreach (var j in joints) j.Enabled = false;
+        rt.Steps(2);
+
+        // A pose far from the bind pose: every limb turned about its own middle and the figure walked on.
+        rig.Transform.Position = new Vector3(3f, 0f, 1f);
+        int k = 0;
+        foreach (var rb in rig.Bodies)
+            rb.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.Normalize(new Vector3(1, k % 3, 1)), 0.4f + 0.15f * k++) * rb.Transform.Rotation;
+        var posed = rig.Bodies.Select(b => (b.Transform.Position, b.Transform.Rotation)).ToArray();
+        foreach (var c in colliders) c.Enabled = true;
+        foreach (var j in joints) j.Enabled = true;
+        rig.SetKinematic(false);
+        rt.Seconds(1f);
+
+        Assert.All(joints, j => Assert.True(j.IsBuilt, $"{j.Name} not acting"));
+        for (int i = 0; i < posed.Length; i++)
+        {
+            var t = rig.Bodies[i].Transform;
+            Assert.True(Vector3.Distance(posed[i].Position, t.Position) < 1e-3f, $"{t.GameObject.Name} pulled {Vector3.Distance(posed[i].Position, t.Position)} m");
+            Assert.True(MathF.Abs(Quaternion.Dot(posed[i].Rotation, t.Rotation)) > 0.9999f, $"{t.GameObject.Name} twisted back");
+        }
+    }
 }

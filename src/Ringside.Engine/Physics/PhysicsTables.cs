@@ -24,12 +24,18 @@ internal static class PhysicsTables
     private static readonly FieldInfo BodyConnections = Field(typeof(JBody), "InternalConnections");
     private static readonly FieldInfo IslandBodies = Field(typeof(Island), "InternalBodies");
 
+    // Bodies in a heap of thrown ragdolls whose island takes them without growing, and in a part of one.
+    private const int IslandHeap = 64;
+    private const int IslandPart = 12;
+
     /// <summary>Room for this many contacts and connections on one body (a limb on the floor, against its neighbours).</summary>
     public static void ReserveBody(JBody body, int contacts)
     {
-        Ensure(BodyContacts.GetValue(body)!, contacts);
+        ((HashSet<Arbiter>)BodyContacts.GetValue(body)!).EnsureCapacity(contacts);
+        // A connection per constraint and per contact, the constraints already in; static bodies join no island.
+        if (body.MotionType == MotionType.Static) return;
         var connections = (List<JBody>)BodyConnections.GetValue(body)!;
-        connections.EnsureCapacity(connections.Count + contacts);
+        connections.EnsureCapacity(connections.Count + 4 * contacts);
     }
 
     /// <summary>
@@ -58,9 +64,15 @@ internal static class PhysicsTables
         foreach (var shard in shards) Ensure(shard!, 2 * contacts / shards.Length + 16);
         FillArbiterPool((Stack<Arbiter>)Get(world, "arbiterPool"), contacts);
 
-        // Islands merge when thrown bodies pile up; any pooled or live one may take the whole pile.
-        foreach (var island in world.Islands) Ensure(IslandBodies.GetValue(island)!, 32);
-        foreach (var island in (Stack<Island>)Get(world, "islandPool")) Ensure(IslandBodies.GetValue(island)!, 32);
+        // Thrown bodies that pile up merge their islands into the biggest one: a ragdoll's (its joints
+        // tie its limbs into one from the start) gets room for a heap of several. A heap coming apart
+        // puts each part in an island from the pool: those get room for one ragdoll.
+        foreach (var island in world.Islands)
+        {
+            var members = (HashSet<JBody>)IslandBodies.GetValue(island)!;
+            if (members.Count > 1) members.EnsureCapacity(IslandHeap);
+        }
+        foreach (var island in (Stack<Island>)Get(world, "islandPool")) ((HashSet<JBody>)IslandBodies.GetValue(island)!).EnsureCapacity(IslandPart);
         ReserveIslandSearch(bodies);
 
         var tree = world.DynamicTree;

@@ -74,6 +74,8 @@ public sealed partial class PhysicsWorld
         foreach (var c in scratchColliders) RemoveCollider(c);
         world.Remove(b);
         rb.body = null;
+        if (rb.prepared) preparedBodies--;
+        rb.prepared = false;
         bodies.Remove(rb);
         // A body disabled on its own leaves its colliders behind as static ones.
         if (rb.GameObject.ActiveInHierarchy)
@@ -171,7 +173,8 @@ public sealed partial class PhysicsWorld
     {
         if (rb.body == null) return;
         PhysicsTables.ReserveBody(rb.body, ContactsPerBody);
-        preparedBodies++;
+        if (!rb.prepared) preparedBodies++;
+        rb.prepared = true;
         tablesDue = true;
     }
 

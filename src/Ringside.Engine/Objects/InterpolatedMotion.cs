@@ -21,11 +21,21 @@ public sealed class InterpolatedMotion : Component
     internal readonly List<Rigidbody> bodies = [];
     internal readonly List<bool> bodiesInSync = [];
 
+    // Gathered once when the level is built too, so that the lists have their size before a fight
+    // switches the motion on.
+    protected internal override void Awake() => GatherBodies();
+
     protected internal override void OnEnable()
+    {
+        GatherBodies();
+        MotionInterpolation.Of(Runtime).Add(this);
+    }
+
+    private void GatherBodies()
     {
         bodies.Clear();
         GameObject.GetComponentsInChildren(bodies, includeInactive: true);
-        MotionInterpolation.Of(Runtime).Add(this);
+        bodiesInSync.EnsureCapacity(bodies.Count);
     }
 
     protected internal override void OnDisable() => MotionInterpolation.Of(Runtime).Remove(this);

@@ -21,22 +21,22 @@ public sealed class InterpolatedMotion : Component
     internal readonly List<Rigidbody> bodies = [];
     internal readonly List<bool> bodiesInSync = [];
 
-    // Gathered once when the level is built too, so that the lists have their size before a fight
-    // switches the motion on.
-    protected internal override void Awake() => GatherBodies();
+    // Room for the bodies below as the object is made: it may be switched on in a fight (a thrown body).
+    protected internal override void Awake()
+    {
+        GameObject.GetComponentsInChildren(bodies, includeInactive: true);
+        bodiesInSync.Capacity = bodies.Count;
+        MotionInterpolation.Of(Runtime).Reserve();
+    }
 
     protected internal override void OnEnable()
     {
-        GatherBodies();
+        bodies.Clear();
+        GameObject.GetComponentsInChildren(bodies, includeInactive: true);
         MotionInterpolation.Of(Runtime).Add(this);
     }
 
-    private void GatherBodies()
-    {
-        bodies.Clear();
-        GameObject.GetComponentsInChildren(bodies, includeInactive: true);
-        bodiesInSync.EnsureCapacity(bodies.Count);
-    }
-
     protected internal override void OnDisable() => MotionInterpolation.Of(Runtime).Remove(this);
+
+    protected internal override void OnDestroy() => MotionInterpolation.Of(Runtime).Release();
 }

@@ -10,15 +10,14 @@ namespace Ringside.Engine.Rendering;
 /// </summary>
 internal static class PrimitiveMeshes
 {
-    // Slices around the axis; rings from pole to pole of a sphere; rings of each capsule cap. Slice
-    // counts stay multiples of four, so every detail reaches the same extents on x and z.
+    // Slices around the axis; rings from pole to pole of a sphere; rings of each capsule cap.
     internal readonly record struct Detail(int Slices, int SphereRings, int CapRings);
 
     /// <summary>How far, in pixels, a stand-in's facets may cut into the true outline where it is drawn.</summary>
     public const float FacetTolerancePixels = 0.75f;
 
     // Finest first. The finest is what a figure close to the camera shows.
-    internal static readonly Detail[] Details = [new(16, 10, 4), new(12, 6, 3), new(8, 4, 2), new(4, 2, 1)];
+    internal static readonly Detail[] Details = [new(16, 10, 4), new(12, 6, 3), new(8, 4, 2), new(6, 4, 2), new(4, 2, 1)];
 
     private static readonly Lazy<Mesh>[] Meshes =
     [

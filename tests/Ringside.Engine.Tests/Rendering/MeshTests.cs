@@ -59,6 +59,28 @@ public sealed class MeshTests
         Assert.Same(chain[0], chain[0].ForScreenRadius(1000f));
     }
 
+    // Every vertex is shaded once per instance, so no two of a primitive's vertices may agree in both
+    // position and normal (a pole or a seam made of copies).
+    [Theory]
+    [InlineData(PrimitiveMesh.Cube)]
+    [InlineData(PrimitiveMesh.Sphere)]
+    [InlineData(PrimitiveMesh.Cylinder)]
+    [InlineData(PrimitiveMesh.Capsule)]
+    public void Primitives_share_every_vertex_that_agrees_in_position_and_normal(PrimitiveMesh kind)
+    {
+        foreach (var m in Details(Mesh.GetPrimitive(kind)))
+        {
+            var seen = new HashSet<(Vector3, Vector3)>();
+            for (int i = 0; i < m.VertexCount; i++)
+            {
+                var key = (Round(m.Vertices[i]), Round(m.Normals[i]));
+                Assert.True(seen.Add(key), $"{m.Name} ({m.TriangleCount} triangles) repeats vertex {m.Vertices[i]}");
+            }
+        }
+
+        static Vector3 Round(Vector3 v) => new(MathF.Round(v.X, 4) + 0f, MathF.Round(v.Y, 4) + 0f, MathF.Round(v.Z, 4) + 0f);
+    }
+
     // How far inside the true shape (sphere d = 1, capsule and cylinder as documented) a mesh's
     // triangles reach, sampled over each triangle.
     private static float DeepestCut(Mesh m, PrimitiveMesh kind)

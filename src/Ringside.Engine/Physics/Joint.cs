@@ -23,6 +23,7 @@ public abstract class Joint : Component
     private Vector3 localAxis = Vector3.UnitX;
 
     internal bool pending;
+    internal bool prepared;             // counted in the room the world keeps for joints switched on at once
     internal Rigidbody? ownBody, otherBody;
 
     private protected Joint() { }

@@ -30,6 +30,8 @@ public sealed partial class PhysicsWorld
     {
         RemoveJoint(j);
         j.RemoveConstraints(world);
+        if (j.prepared) preparedJoints--;
+        j.prepared = false;
     }
 
     /// <summary>
@@ -44,7 +46,8 @@ public sealed partial class PhysicsWorld
             Pivot(j, out var anchor, out var axis);
             j.MakeConstraints(world, otherBody, own.body!, anchor, axis);
         }
-        preparedJoints++;
+        if (!j.prepared) preparedJoints++;
+        j.prepared = true;
         pendingJoints.EnsureCapacity(preparedJoints);
         own.joints.EnsureCapacity(++own.preparedJoints);
         other?.joints.EnsureCapacity(++other.preparedJoints);

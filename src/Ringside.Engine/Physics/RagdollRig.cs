@@ -56,12 +56,14 @@ public sealed class RagdollRig : Component
         var world = PhysicsWorld.Of(Runtime);
         var colliders = new List<Collider>();
         GameObject.GetComponentsInChildren(colliders, includeInactive: true);
-        foreach (var c in colliders) PhysicsWorld.PrepareCollider(c);
+        foreach (var c in colliders) world.PrepareCollider(c);
         var joints = new List<Joint>();
         GameObject.GetComponentsInChildren(joints, includeInactive: true);
         // Last to first, the order in which joints switched on together are built: the solver takes
         // constraints in the order they were made, and a fall should not depend on when it was prepared.
         for (int i = joints.Count - 1; i >= 0; i--) world.PrepareJoint(joints[i]);
+        // After the joints, which hold their own places; the room is for contacts to come.
+        foreach (var rb in bodies) world.PrepareBody(rb);
     }
 
     protected internal override void FixedUpdate()

@@ -147,4 +147,45 @@ public class RagdollTests
             Assert.True(MathF.Abs(Quaternion.Dot(posed[i].Rotation, t.Rotation)) > 0.9999f, $"{t.GameObject.Name} twisted back");
         }
     }
+
+    // A knock-out in a running fight makes nothing: the shapes, the constraints and the room in the
+    // physics engine's tables all come from the level's start.
+    [Fact]
+    public void APreparedRigsFallAndLanding_AllocateNothing()
+    {
+        using var rt = PhysicsScene.NewRuntime();
+        Ground.Create(rt);
+        var first = RagdollFixture.Build(rt, new Vector3(-3f, 0f, 0f), "first");
+        var second = RagdollFixture.Build(rt, new Vector3(3f, 0f, 0f), "second");
+        var firstParts = (first.GetComponentsInChildren<Collider>(), first.GetComponentsInChildren<Joint>());
+        var secondParts = (second.GetComponentsInChildren<Collider>(), second.GetComponentsInChildren<Joint>());
+        Switch(firstParts, false);
+        Switch(secondParts, false);
+        rt.Steps(2);
+
+        // The first fall runs every path once (the code is compiled then); the second is measured.
+        Fall(first, firstParts, -1f);
+        rt.Seconds(3f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Fall(second, secondParts, 1f);
+        rt.Seconds(3f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.All(second.Bodies, rb => Assert.True(rb.Transform.Position.Y < 0.4f, $"{rb.Name} did not land"));
+        Assert.Equal(0, allocated);
+    }
+
+    private static void Switch((Collider[] Colliders, Joint[] Joints) parts, bool on)
+    {
+        foreach (var c in parts.Colliders) c.Enabled = on;
+        foreach (var j in parts.Joints) j.Enabled = on;
+    }
+
+    private static void Fall(RagdollRig rig, (Collider[], Joint[]) parts, float side)
+    {
+        Switch(parts, true);
+        rig.SetKinematic(false);
+        // By index: a foreach over the read-only list would box its enumerator.
+        for (int i = 0; i < rig.Bodies.Count; i++) rig.Bodies[i].AddForce(new Vector3(3f * side, 2f, 2f), ForceMode.VelocityChange);
+    }
 }

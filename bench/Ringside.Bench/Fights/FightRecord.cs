@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime;
 using Ringside.Engine.Hosting;
 using Ringside.Game.Enemies;
 
@@ -13,12 +14,16 @@ internal sealed class FightRecord
     private readonly double[] milliseconds;
     private readonly long[] bytes;
     private readonly bool[] knockOut;
+    private readonly int[] knockOuts, collections, jitted;
 
     private FightRecord(int capacity)
     {
         milliseconds = new double[capacity];
         bytes = new long[capacity];
         knockOut = new bool[capacity];
+        knockOuts = new int[capacity];
+        collections = new int[capacity];
+        jitted = new int[capacity];
     }
 
     public int Level { get; private init; }
@@ -42,24 +47,33 @@ internal sealed class FightRecord
         for (int i = 0; i < maxFrames && FightScene.InFight; i++)
         {
             int standing = enemies.Count;
+            int gcs = GC.CollectionCount(0);
+            long methods = JitInfo.GetCompiledMethodCount();
             long before = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
             host.Step();
             long end = Stopwatch.GetTimestamp();
             bytes[i] = GC.GetAllocatedBytesForCurrentThread() - before;
             milliseconds[i] = (end - start) * 1000.0 / frequency;
-            knockOut[i] = enemies.Count < standing;
+            knockOuts[i] = standing - enemies.Count;
+            knockOut[i] = knockOuts[i] > 0;
+            collections[i] = GC.CollectionCount(0) - gcs;
+            jitted[i] = (int)(JitInfo.GetCompiledMethodCount() - methods);
             Frames = i + 1;
         }
         AllocationTypes.Counting = false;
         Ended = !FightScene.InFight;
     }
 
-    /// <summary>Frame, milliseconds, bytes and knock-out flag, one line per frame.</summary>
+    /// <summary>
+    /// Frame, milliseconds, bytes, enemies fallen, garbage collections (any generation) and methods
+    /// compiled during the frame, one line per frame: what a slow frame was doing.
+    /// </summary>
     public void WriteFrames(TextWriter to)
     {
         for (int i = 0; i < Frames; i++)
-            to.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{i} {milliseconds[i]:F3} {bytes[i]} {(knockOut[i] ? 1 : 0)}"));
+            to.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"{i} {milliseconds[i]:F3} {bytes[i]} {knockOuts[i]} {collections[i]} {jitted[i]}"));
     }
 
     public double MedianMs => Percentile(0.5, all: true);

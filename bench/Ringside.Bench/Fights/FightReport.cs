@@ -1,11 +1,13 @@
+using System.Diagnostics;
 using System.Globalization;
 
 namespace Ringside.Bench.Fights;
 
 /// <summary>
-/// <c>fights [--fast] [--frames N] [--repeat R] [--frames-file PREFIX] [--allocations] LEVEL...</c>: records whole
-/// fights and prints one line of frame figures per fight; repeated runs show how much the shared machine
-/// moves them. With --allocations, the types most often sampled by the runtime's allocation events follow.
+/// <c>fights [--fast] [--frames N] [--repeat R] [--warmup SECONDS] [--frames-file PREFIX] [--allocations] LEVEL...</c>:
+/// records whole fights and prints one line of frame figures per fight; repeated runs show how much the
+/// shared machine moves them. With --allocations, the types most often sampled by the runtime's
+/// allocation events follow.
 /// </summary>
 internal static class FightReport
 {
@@ -14,6 +16,7 @@ internal static class FightReport
         bool fast = false, allocations = false;
         string? framesFile = null;
         int frames = 3600, repeat = 1;
+        double warmup = 2;
         var levels = new List<int>();
         for (int i = 0; i < args.Length; i++)
         {
@@ -24,11 +27,20 @@ internal static class FightReport
                 case "--frames": frames = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--frames-file": framesFile = args[++i]; break;
                 case "--repeat": repeat = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+                case "--warmup": warmup = double.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 default: levels.Add(int.Parse(args[i], CultureInfo.InvariantCulture)); break;
             }
         }
-        // A short warm-up fight so the first recorded one does not pay for the JIT.
-        FightRecord.Run(1, 120, fast);
+        // Whole fights of the first level until the runtime's optimised code is in place, so the
+        // recorded fights measure the game, not the compiler; --warmup 0 records a fresh process.
+        var warming = Stopwatch.StartNew();
+        int warmups = 0;
+        while (levels.Count > 0 && warming.Elapsed.TotalSeconds < warmup)
+        {
+            FightRecord.Run(levels[0], frames, fast);
+            warmups++;
+        }
+        Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"warm-up: {warmups} fights, {warming.Elapsed.TotalSeconds:F1} s"));
         using var types = allocations ? new AllocationTypes() : null;
         Console.WriteLine("level enemies frames ended median_ms p95_ms worst_ms ko_frames ko_median_ms bytes_per_frame worst_bytes x_real_time");
         foreach (int level in levels)

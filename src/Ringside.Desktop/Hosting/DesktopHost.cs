@@ -117,9 +117,13 @@ internal sealed class DesktopHost
                 ScreenshotWriter.Write(options.ScreenshotPath, viewport, target => painter.Paint(runtime, target));
             BeginDrawing();
             painter.Paint(runtime, new FrameTarget(GetScreenWidth(), GetScreenHeight(), viewport));
+            long presentStart = Stopwatch.GetTimestamp();
             EndDrawing();
+            double presentMs = Stopwatch.GetElapsedTime(presentStart).TotalMilliseconds;
+            if (frame == 0) report?.FirstFramePresented();
             runtime.EndFrame();
-            report?.Add(elapsed * 1000.0, gameMs, painter.Stats.CpuMilliseconds, painter.Stats.CollectMilliseconds, painter.Stats.DrawCalls, painter.Stats.MeshesDrawn);
+            report?.Add(elapsed * 1000.0, gameMs, painter.Stats.CpuMilliseconds, painter.Stats.CollectMilliseconds, presentMs,
+                painter.Stats.DrawCalls, painter.Stats.MeshesDrawn, painter.Stats.TrianglesDrawn);
             if (lastFrame) break;
         }
     }

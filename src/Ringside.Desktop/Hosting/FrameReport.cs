@@ -1,6 +1,13 @@
+using System.Diagnostics;
+
 namespace Ringside.Desktop.Hosting;
 
-/// <summary>Frame times, the runtime's own frame (game logic, physics, animation), renderer CPU times and draw calls of a timed run, summarised as medians on exit.</summary>
+/// <summary>
+/// Frame times, the runtime's own frame (game logic, physics, animation), renderer CPU times, the
+/// present (the wait for the software rasteriser to finish and the copy to the screen) and draw
+/// calls of a timed run, summarised as medians on exit, with the time from process start to the end
+/// of the first presented frame.
+/// </summary>
 /// <param name="frames">Frames the run will draw, when known, so that recording them never grows a list mid-run.</param>
 internal sealed class FrameReport(int frames)
 {
@@ -8,23 +15,32 @@ internal sealed class FrameReport(int frames)
     private readonly List<double> gameMs = new(frames);
     private readonly List<double> rendererMs = new(frames);
     private readonly List<double> collectMs = new(frames);
+    private readonly List<double> presentMs = new(frames);
     private readonly List<int> drawCalls = new(frames);
     private readonly List<int> meshes = new(frames);
+    private readonly List<int> triangles = new(frames);
 
     /// <summary>Frames at the start left out of the figures (shader compile, first uploads, JIT).</summary>
     public int WarmUpFrames { get; init; } = 30;
 
     private int seen;
+    private double firstFrameSeconds = double.NaN;
 
-    public void Add(double frameMilliseconds, double gameMilliseconds, double rendererMilliseconds, double collectMilliseconds, int calls, int meshesDrawn)
+    /// <summary>Call once the first frame is on screen.</summary>
+    public void FirstFramePresented() => firstFrameSeconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+
+    public void Add(double frameMilliseconds, double gameMilliseconds, double rendererMilliseconds, double collectMilliseconds, double presentMilliseconds,
+        int calls, int meshesDrawn, int trianglesDrawn)
     {
         if (seen++ < WarmUpFrames) return;
+        presentMs.Add(presentMilliseconds);
         frameMs.Add(frameMilliseconds);
         gameMs.Add(gameMilliseconds);
         rendererMs.Add(rendererMilliseconds);
         collectMs.Add(collectMilliseconds);
         drawCalls.Add(calls);
         meshes.Add(meshesDrawn);
+        triangles.Add(trianglesDrawn);
     }
 
     public string Summary(string scene, int width, int height)
@@ -33,8 +49,8 @@ internal sealed class FrameReport(int frames)
         double frame = Median(frameMs), renderer = Median(rendererMs);
         return $"{scene} at {width}x{height}: {frameMs.Count} frames, median frame {frame:F2} ms ({1000.0 / frame:F1} fps), " +
                $"p95 frame {Percentile(frameMs, 0.95):F2} ms, median game frame {Median(gameMs):F2} ms (p95 {Percentile(gameMs, 0.95):F2}), median renderer CPU {renderer:F2} ms " +
-               $"(scene walk {Median(collectMs):F2} ms, the rest GL submission), " +
-               $"draw calls {Median(drawCalls)}, meshes drawn {Median(meshes)}";
+               $"(scene walk {Median(collectMs):F2} ms, the rest GL submission), median present {Median(presentMs):F2} ms, " +
+               $"draw calls {Median(drawCalls)}, meshes drawn {Median(meshes)}, triangles {Median(triangles)}, first frame presented {firstFrameSeconds:F2} s after process start";
     }
 
     private static double Median(List<double> v) => Percentile(v, 0.5);

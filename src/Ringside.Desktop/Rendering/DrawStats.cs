@@ -6,13 +6,15 @@ internal sealed class DrawStats
     /// <summary>Instanced mesh draws plus flushes of the immediate-mode batch (shadows, lines, particles, texts, UI).</summary>
     public int DrawCalls;
     public int MeshesDrawn;
+    /// <summary>Triangles of the instanced mesh draws: what the software rasteriser pays for, vertex by vertex.</summary>
+    public int TrianglesDrawn;
     public double CpuMilliseconds;
     /// <summary>The part of the CPU time spent walking the scene and packing instances; the rest is GL submission.</summary>
     public double CollectMilliseconds;
 
     public void Reset()
     {
-        DrawCalls = MeshesDrawn = 0;
+        DrawCalls = MeshesDrawn = TrianglesDrawn = 0;
         CpuMilliseconds = CollectMilliseconds = 0;
     }
 }

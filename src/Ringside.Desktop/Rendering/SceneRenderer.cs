@@ -23,8 +23,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private const int CullGlBack = 1;
     private const int Quads = 7;
     private const float ShadowLift = 0.015f;
-    // Below this radius on screen (pixels) a mesh's coarser stand-in looks the same: its facets stay under a pixel.
-    private const float LowDetailPixels = 12f;
     // A mesh whose bounding radius on screen is below this covers less than a pixel: it is not drawn.
     private const float SubPixelRadius = 0.6f;
     // A far figure's stand-in: the parts of a figure this small on screen (eyes, buckles, knuckles)
@@ -193,7 +191,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         m.GetWorldBounds(out var center, out var extents);
         float pixels = extents.Length() * pixelsPerUnitAtOne / MathF.Max(Vector3.Distance(center, eye), 1e-3f);
         if (pixels < (m.Figure != null ? FigurePartPixels : SubPixelRadius)) return;
-        var mesh = m.Mesh.LowDetail != null && pixels < LowDetailPixels ? m.Mesh.LowDetail : m.Mesh;
+        var mesh = m.Mesh.ForScreenRadius(pixels);
         var color = m.ResolveColor();
         if (!m.SharedMaterial.Transparent && color.A >= 0.999f)
         {
@@ -224,14 +222,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         groupParts[slot].Add(item);
     }
 
-    // The mesh to draw: its low-detail stand-in when the renderer is small on screen.
+    // The mesh to draw: the stand-in that looks the same at the renderer's size on screen.
     private EngineMesh MeshFor(MeshRenderer m)
     {
         var mesh = m.Mesh;
         if (mesh.LowDetail == null) return mesh;
         m.GetWorldBounds(out var center, out var extents);
         float distance = MathF.Max(Vector3.Distance(center, eye), 1e-3f);
-        return extents.Length() * pixelsPerUnitAtOne / distance < LowDetailPixels ? mesh.LowDetail : mesh;
+        return mesh.ForScreenRadius(extents.Length() * pixelsPerUnitAtOne / distance);
     }
 
     private static InstanceBatch Batch(Dictionary<EngineMesh, InstanceBatch> batches, EngineMesh mesh)
@@ -252,6 +250,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             DrawMeshInstanced(gpuMeshes.Get(mesh), lit.Material, batch.Items, batch.Count);
             stats.DrawCalls++;
             stats.MeshesDrawn += batch.Count;
+            stats.TrianglesDrawn += batch.Count * mesh.TriangleCount;
         }
     }
 
@@ -261,6 +260,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawMeshInstanced(gpuMeshes.Get(item.Mesh), lit.Material, one, 1);
         stats.DrawCalls++;
         stats.MeshesDrawn++;
+        stats.TrianglesDrawn += item.Mesh.TriangleCount;
     }
 
     private void DrawShadows(DrawStats stats)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -52,15 +53,37 @@ internal sealed unsafe class TextFont : IDisposable
     /// <summary>Letter spacing at a size: none for a TTF, the bitmap font needs a little.</summary>
     public float Spacing(float size) => owned ? 0f : size / 10f;
 
-    public Vector2 Measure(string text, float size) => MeasureTextEx(Font, text, size, Spacing(size));
+    public Vector2 Measure(ReadOnlySpan<char> text, float size)
+    {
+        Span<byte> utf8 = stackalloc byte[EncodedLength(text)];
+        fixed (byte* p = Encode(text, utf8)) return MeasureTextEx(Font, (sbyte*)p, size, Spacing(size));
+    }
 
     /// <summary>Draws at the top-left <paramref name="position"/>; an outline of 8 offset copies first when its alpha is above 0.</summary>
-    public void Draw(string text, Vector2 position, float size, Color color, Color outline, float outlineWidth)
+    public void Draw(ReadOnlySpan<char> text, Vector2 position, float size, Color color, Color outline, float outlineWidth)
+    {
+        // Encoded once for all nine copies, on the stack: labels are short, and a count changes every frame.
+        Span<byte> utf8 = stackalloc byte[EncodedLength(text)];
+        fixed (byte* bytes = Encode(text, utf8)) Draw((sbyte*)bytes, position, size, color, outline, outlineWidth);
+    }
+
+    // Labels are a line long; a longer text is encoded on the heap rather than the stack.
+    private const int StackBytes = 1024;
+
+    private static int EncodedLength(ReadOnlySpan<char> text) => Math.Min(StackBytes, Encoding.UTF8.GetMaxByteCount(text.Length) + 1);
+
+    private static Span<byte> Encode(ReadOnlySpan<char> text, Span<byte> buffer)
+    {
+        if (Encoding.UTF8.GetMaxByteCount(text.Length) + 1 > buffer.Length)
+            buffer = new byte[Encoding.UTF8.GetByteCount(text) + 1];
+        int n = Encoding.UTF8.GetBytes(text, buffer);
+        buffer[n] = 0;
+        return buffer;
+    }
+
+    private void Draw(sbyte* p, Vector2 position, float size, Color color, Color outline, float outlineWidth)
     {
         float sp = Spacing(size);
-        // Encoded once for all nine copies.
-        using var utf8 = text.ToUtf8Buffer();
-        sbyte* p = utf8.AsPointer();
         if (outline.A > 0 && outlineWidth > 0)
         {
             for (int dx = -1; dx <= 1; dx++)

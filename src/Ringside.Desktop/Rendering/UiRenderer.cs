@@ -113,12 +113,13 @@ internal sealed class UiRenderer
 
     private void DrawText(UiText t, float sink, bool grey)
     {
-        if (t.text.Length == 0 || t.color.A <= 0) return;
+        var chars = t.Characters;
+        if (chars.Length == 0 || t.color.A <= 0) return;
         var r = ToDraw(t.RectTransform.CanvasRect, sink);
-        var size = font.Measure(t.text, t.fontSize);
+        var size = font.Measure(chars, t.fontSize);
         int col = (int)t.alignment % 3, row = (int)t.alignment / 3;
         float x = col switch { 0 => r.X, 1 => r.X + (r.Width - size.X) * 0.5f, _ => r.X + r.Width - size.X };
         float y = row switch { 0 => r.Y, 1 => r.Y + (r.Height - size.Y) * 0.5f, _ => r.Y + r.Height - size.Y };
-        font.Draw(t.text, new Vector2(x, y), t.fontSize, Tint(t.color, grey), t.outlineColor.ToRaylib(), t.outlineWidth);
+        font.Draw(chars, new Vector2(x, y), t.fontSize, Tint(t.color, grey), t.outlineColor.ToRaylib(), t.outlineWidth);
     }
 }

@@ -16,7 +16,8 @@ public sealed class AudioSource : Component
     }
 
     // Finished entries are reused, so the list only grows past the most one-shots ever sounding at once.
-    private readonly List<OneShot> oneShots = [];
+    // Room for the shots that overlap on a busy source (coins at a burst of knock-outs), so a play adds none.
+    private readonly List<OneShot> oneShots = new(16);
     private int voice;
     private double mainEnd;
     private float volume = 1f;

@@ -52,6 +52,8 @@ public sealed partial class CameraSystem : RuntimeModule
     {
         r.rendererSlot = renderers.Count;
         renderers.Add(r);
+        // Any renderer may come to be tested on its own (a figure thrown apart): room for all of them.
+        loose.EnsureCapacity(renderers.Count);
         // A figure's part takes the figure's visibility at the next pass.
         if (r.ownerFigure != null) r.ownerFigure.membersChanged = true;
         else AddLoose(r);

@@ -50,6 +50,9 @@ public abstract partial class Component
     /// <summary>Starts a timed sequence owned by this component. Its first step runs inside this call.</summary>
     public SequenceHandle StartSequence(IEnumerator routine) => Runtime.Sequences.Start(this, routine);
 
+    /// <summary>Starts a timed sequence written as steps (see <see cref="SequenceSteps"/>); its first step runs inside this call.</summary>
+    public SequenceHandle StartSequence(SequenceSteps steps) => Runtime.Sequences.Start(this, steps);
+
     public void StopSequence(SequenceHandle? handle) => handle?.Stop();
 
     public void StopAllSequences() => Runtime.Sequences.StopAll(this);

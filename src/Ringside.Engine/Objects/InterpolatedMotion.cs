@@ -21,6 +21,14 @@ public sealed class InterpolatedMotion : Component
     internal readonly List<Rigidbody> bodies = [];
     internal readonly List<bool> bodiesInSync = [];
 
+    // Room for the bodies below as the object is made: it may be switched on in a fight (a thrown body).
+    protected internal override void Awake()
+    {
+        GameObject.GetComponentsInChildren(bodies, includeInactive: true);
+        bodiesInSync.Capacity = bodies.Count;
+        MotionInterpolation.Of(Runtime).Reserve();
+    }
+
     protected internal override void OnEnable()
     {
         bodies.Clear();
@@ -29,4 +37,6 @@ public sealed class InterpolatedMotion : Component
     }
 
     protected internal override void OnDisable() => MotionInterpolation.Of(Runtime).Remove(this);
+
+    protected internal override void OnDestroy() => MotionInterpolation.Of(Runtime).Release();
 }

@@ -10,10 +10,16 @@ namespace Ringside.Engine;
 public sealed class MotionInterpolation : RuntimeModule
 {
     private readonly List<InterpolatedMotion> motions = [];
+    private int reserved;
 
     private MotionInterpolation(Runtime runtime) : base(runtime) { }
 
     public static MotionInterpolation Of(Runtime runtime) => runtime.GetOrAddModule(static r => new MotionInterpolation(r));
+
+    /// <summary>Room for one more motion, made before it is first switched on.</summary>
+    internal void Reserve() => motions.EnsureCapacity(++reserved);
+
+    internal void Release() => reserved--;
 
     internal void Add(InterpolatedMotion m)
     {

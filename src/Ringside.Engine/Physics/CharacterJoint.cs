@@ -37,26 +37,53 @@ public sealed class CharacterJoint : Joint
         set { highTwist = value; Rebuild(); }
     }
 
-    /// <summary>Distance in metres between the socket's two halves; near 0 while the joint holds.</summary>
-    public float Gap => socket == null ? 0f : (socket.Anchor1 - socket.Anchor2).Length();
+    /// <summary>Distance in metres between the socket's two halves; near 0 while the joint holds, 0 while it is off.</summary>
+    public float Gap => IsBuilt && socket != null ? (socket.Anchor1 - socket.Anchor2).Length() : 0f;
 
-    internal override void CreateConstraints(World world, JBody connected, JBody own, JVector worldAnchor, JVector worldAxis)
+    internal override bool HasConstraints(JBody connected, JBody own) =>
+        socket != null && socket.IsValid && socket.Body1 == connected && socket.Body2 == own;
+
+    internal override void MakeConstraints(World world, JBody connected, JBody own, JVector worldAnchor, JVector worldAxis)
     {
+        RemoveConstraints(world);
         socket = world.CreateConstraint<BallSocket>(connected, own);
-        socket.Initialize(worldAnchor);
         cone = world.CreateConstraint<ConeLimit>(connected, own);
-        cone.Initialize(worldAxis, AngularLimit.FromDegree(0f, swing));
         twist = world.CreateConstraint<TwistAngle>(connected, own);
-        twist.Initialize(worldAxis, worldAxis, AngularLimit.FromDegree(lowTwist, highTwist));
+        StopConstraints();
+    }
+
+    internal override void StartConstraints(JVector worldAnchor, JVector worldAxis)
+    {
+        socket!.Initialize(worldAnchor);
+        cone!.Initialize(worldAxis, AngularLimit.FromDegree(0f, swing));
+        twist!.Initialize(worldAxis, worldAxis, AngularLimit.FromDegree(lowTwist, highTwist));
+        Switch(socket, true);
+        Switch(cone, true);
+        Switch(twist, true);
+    }
+
+    internal override void StopConstraints()
+    {
+        if (socket == null || !socket.IsValid) return;
+        Switch(socket, false);
+        Switch(cone!, false);
+        Switch(twist!, false);
     }
 
     internal override void RemoveConstraints(World world)
     {
-        if (socket != null) world.Remove(socket);
-        if (cone != null) world.Remove(cone);
-        if (twist != null) world.Remove(twist);
+        if (socket?.IsValid == true) world.Remove(socket);
+        if (cone?.IsValid == true) world.Remove(cone);
+        if (twist?.IsValid == true) world.Remove(twist);
         socket = null;
         cone = null;
         twist = null;
+    }
+
+    // A constraint switched on again starts without the last life's impulses.
+    private static void Switch(Constraint c, bool on)
+    {
+        c.ResetWarmStart();
+        c.IsEnabled = on;
     }
 }

@@ -19,6 +19,7 @@ public abstract class Collider : Component
 
     internal ColliderShape? shape;          // non-null while the collider is in the world
     internal ColliderShape? spareShape;     // the last shape, kept for the next time it joins the world
+    internal bool prepared;                 // its shape was built ahead and has not been in the world yet
     internal JBody? staticBody;             // its own body when no Rigidbody carries it; kept while disabled
     internal Rigidbody? attached;
     internal Vector3 builtScale;

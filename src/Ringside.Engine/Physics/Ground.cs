@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Ringside.Engine.Physics;
 
-/// <summary>The static floor of a scene.</summary>
+/// <summary>The static floor of a scene; thrown bodies land on it (<see cref="PhysicsWorld.MarkFloor"/>).</summary>
 public static class Ground
 {
     /// <summary>
@@ -17,6 +17,7 @@ public static class Ground
         var box = go.AddComponent<BoxCollider>();
         box.size = new Vector3(size, 1f, size);
         box.center = new Vector3(0f, -0.5f, 0f);
+        PhysicsWorld.Of(runtime).MarkFloor(box);
         return go;
     }
 }

@@ -58,29 +58,56 @@ public sealed class HingeJoint : Joint
         set { limitsOn = value; Rebuild(); }
     }
 
-    /// <summary>Current angle in degrees from the rest pose; 0 before the joint is built.</summary>
-    public float Angle => hinge == null ? 0f : (float)hinge.HingeAngle.Angle * MathUtil.Rad2Deg;
+    /// <summary>Current angle in degrees from the rest pose; 0 while the joint is not built.</summary>
+    public float Angle => IsBuilt && hinge != null ? (float)hinge.HingeAngle.Angle * MathUtil.Rad2Deg : 0f;
 
-    internal override void CreateConstraints(World world, JBody connected, JBody own, JVector worldAnchor, JVector worldAxis)
+    internal override bool HasConstraints(JBody connected, JBody own) =>
+        hinge != null && hinge.BallSocket.IsValid && hinge.Body1 == connected && hinge.Body2 == own;
+
+    internal override void MakeConstraints(World world, JBody connected, JBody own, JVector worldAnchor, JVector worldAxis)
     {
-        var limit = limitsOn ? AngularLimit.FromDegree(limitsValue.min, limitsValue.max) : AngularLimit.Full;
-        hinge = new JHingeJoint(world, connected, own, worldAnchor, worldAxis, limit, JointDrive.Servo);
+        RemoveConstraints(world);
+        hinge = new JHingeJoint(world, connected, own, worldAnchor, worldAxis, Limit, JointDrive.Servo);
         motorConstraint = world.CreateConstraint<AngularMotor>(connected, own);
         motorConstraint.Initialize(worldAxis);
-        ApplyDrives();
+        StopConstraints();
+    }
+
+    internal override void StartConstraints(JVector worldAnchor, JVector worldAxis)
+    {
+        hinge!.HingeAngle.Initialize(worldAxis, Limit);
+        hinge.BallSocket.Initialize(worldAnchor);
+        hinge.Servo!.Initialize(worldAxis);
+        motorConstraint!.Initialize(worldAxis);
+        hinge.HingeAngle.ResetWarmStart();
+        hinge.BallSocket.ResetWarmStart();
+        motorConstraint.ResetWarmStart();
+        hinge.HingeAngle.IsEnabled = true;
+        hinge.BallSocket.IsEnabled = true;
+        ApplyDrives(wake: false);
+    }
+
+    internal override void StopConstraints()
+    {
+        if (hinge == null || !hinge.BallSocket.IsValid) return;
+        hinge.Disable();
+        motorConstraint!.IsEnabled = false;
     }
 
     internal override void RemoveConstraints(World world)
     {
-        hinge?.Remove();
-        if (motorConstraint != null) world.Remove(motorConstraint);
+        if (hinge?.BallSocket.IsValid == true) hinge.Remove();
+        if (motorConstraint?.IsValid == true) world.Remove(motorConstraint);
         hinge = null;
         motorConstraint = null;
     }
 
-    private void ApplyDrives()
+    private AngularLimit Limit => limitsOn ? AngularLimit.FromDegree(limitsValue.min, limitsValue.max) : AngularLimit.Full;
+
+    // A drive changed on a built joint wakes its bodies; one set as the joint is built leaves them as they are.
+    private void ApplyDrives(bool wake = true)
     {
-        if (hinge == null || motorConstraint == null) return;
+        if (!IsBuilt || hinge == null || motorConstraint == null) return;
         TwistServo servo = hinge.Servo!;
         float k = springValue.strength, c = springValue.damper;
         if (springOn && k + c > 0f)
@@ -103,6 +130,6 @@ public sealed class HingeJoint : Joint
         motorConstraint.IsEnabled = motorOn;
         motorConstraint.TargetVelocity = motorValue.targetVelocity * MathUtil.Deg2Rad;
         motorConstraint.MaximumTorque = motorValue.force;
-        Wake();
+        if (wake) Wake();
     }
 }

@@ -12,6 +12,9 @@ namespace Ringside.Engine.Physics;
 /// pose (angle 0). A joint to the world is made again whenever its body turns from kinematic to
 /// dynamic, so a hanging body moved while kinematic swings about where it hangs now.
 /// Anchor and axis are in the object's local space.
+/// A joint switched off keeps its constraints in the simulation, switched off, for as long as both
+/// bodies stay in the world: switching it on again (a ragdoll's fall) makes nothing new. Meanwhile the
+/// two bodies count as connected, so they sleep and wake together.
 /// </summary>
 public abstract class Joint : Component
 {
@@ -20,6 +23,7 @@ public abstract class Joint : Component
     private Vector3 localAxis = Vector3.UnitX;
 
     internal bool pending;
+    internal bool prepared;             // counted in the room the world keeps for joints switched on at once
     internal Rigidbody? ownBody, otherBody;
 
     private protected Joint() { }
@@ -64,11 +68,24 @@ public abstract class Joint : Component
         otherBody?.body?.SetActivationState(true);
     }
 
-    internal abstract void CreateConstraints(World world, JBody connected, JBody own, JVector worldAnchor, JVector worldAxis);
+    /// <summary>True while the kept constraints exist and tie exactly these two bodies.</summary>
+    internal abstract bool HasConstraints(JBody connected, JBody own);
 
+    /// <summary>Makes the constraints between the bodies, switched off; the pose given only fills them until they start.</summary>
+    internal abstract void MakeConstraints(World world, JBody connected, JBody own, JVector worldAnchor, JVector worldAxis);
+
+    /// <summary>Takes the bodies' current poses as the rest pose and switches the constraints on.</summary>
+    internal abstract void StartConstraints(JVector worldAnchor, JVector worldAxis);
+
+    /// <summary>Switches the constraints off and keeps them.</summary>
+    internal abstract void StopConstraints();
+
+    /// <summary>Takes the constraints out of the simulation, where a removed body has not already done so.</summary>
     internal abstract void RemoveConstraints(World world);
 
     protected internal override void OnEnable() => PhysicsWorld.Of(Runtime).AddJoint(this);
 
     protected internal override void OnDisable() => PhysicsWorld.Of(Runtime).RemoveJoint(this);
+
+    protected internal override void OnDestroy() => PhysicsWorld.Of(Runtime).DestroyJoint(this);
 }

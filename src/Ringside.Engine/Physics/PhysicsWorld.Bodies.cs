@@ -11,6 +11,10 @@ public sealed partial class PhysicsWorld
     private readonly List<Rigidbody> bodies = [];
     private readonly List<Collider> staticColliders = [];
     private readonly List<Collider> scratchColliders = [];
+    private int shapesToCome;       // prepared shapes not yet in the world: room is kept for them
+    private bool tablesDue;
+    private int preparedBodies;
+    private readonly List<Collider> floors = [];
 
     /// <summary>A kinematic body whose transform jumped farther than this within one step is placed there, not driven (it would hurl what it meets).</summary>
     public const float TeleportDistance = 2f;
@@ -70,6 +74,8 @@ public sealed partial class PhysicsWorld
         foreach (var c in scratchColliders) RemoveCollider(c);
         world.Remove(b);
         rb.body = null;
+        if (rb.prepared) preparedBodies--;
+        rb.prepared = false;
         bodies.Remove(rb);
         // A body disabled on its own leaves its colliders behind as static ones.
         if (rb.GameObject.ActiveInHierarchy)
@@ -99,6 +105,7 @@ public sealed partial class PhysicsWorld
         if (rb != null && rb.body == null) rb = null;
         ColliderShape shape = SpareOrBuild(c);
         c.shape = shape;
+        Arrived(c);
         if (rb != null)
         {
             Unpark(rb);
@@ -131,9 +138,74 @@ public sealed partial class PhysicsWorld
             c.triggerSlot = triggers.Count;
             triggers.Add(c);
         }
-        c.layerHandler ??= _ => OnLayerChanged(c);
+        c.layerHandler ??= LayerHandler(c);
         c.GameObject.LayerChanged += c.layerHandler;
     }
+
+    /// <summary>
+    /// Builds the shape of a collider that is off, and room for it on its body, so that switching it
+    /// on later (a ragdoll's fall) makes nothing. A shape built here is rebuilt if the scale changes first.
+    /// </summary>
+    internal void PrepareCollider(Collider c)
+    {
+        if (c.shape == null)
+        {
+            c.spareShape = SpareOrBuild(c);
+            if (!c.prepared) shapesToCome++;
+            c.prepared = true;
+            tablesDue = true;
+        }
+        c.layerHandler ??= LayerHandler(c);
+        var rb = c.GetComponent<Rigidbody>();
+        rb?.colliders.EnsureCapacity(++rb.preparedColliders);
+    }
+
+    // A prepared shape entered the world, or never will: the room kept for it is no longer owed.
+    private void Arrived(Collider c)
+    {
+        if (!c.prepared) return;
+        c.prepared = false;
+        shapesToCome--;
+    }
+
+    /// <summary>Room for a prepared body's contacts, so its first touch of the floor allocates nothing.</summary>
+    internal void PrepareBody(Rigidbody rb)
+    {
+        if (rb.body == null) return;
+        PhysicsTables.ReserveBody(rb.body, ContactsPerBody);
+        if (!rb.prepared) preparedBodies++;
+        rb.prepared = true;
+        tablesDue = true;
+    }
+
+    /// <summary>
+    /// Marks a static collider as a floor that thrown bodies land on: when a level's ragdolls are
+    /// prepared, its contact table gets room for every one of their limbs lying on it at once.
+    /// </summary>
+    public void MarkFloor(Collider floor)
+    {
+        if (!floors.Contains(floor)) floors.Add(floor);
+        tablesDue = true;
+    }
+
+    // A thrown limb lying in a heap touches the floor and a few neighbours.
+    private const int ContactsPerBody = 4;
+
+    // After a level's ragdolls are prepared, the engine's tables get room for all of them awake and in
+    // contact at once, before the next step.
+    private void ReserveTables()
+    {
+        tablesDue = false;
+        PhysicsTables.ReserveWorld(world, shapesToCome, ContactsPerBody);
+        for (int i = floors.Count - 1; i >= 0; i--)
+        {
+            if (!floors[i].IsAlive) floors.RemoveAt(i);
+            else if (floors[i].staticBody is JBody floor) PhysicsTables.ReserveBody(floor, preparedBodies);
+        }
+    }
+
+    // Its own method: a lambda in AddCollider would make its closure on every call, used or not.
+    private static Action<GameObject> LayerHandler(Collider c) => _ => OnLayerChanged(c);
 
     internal void RemoveCollider(Collider c)
     {
@@ -161,6 +233,7 @@ public sealed partial class PhysicsWorld
     internal void DestroyCollider(Collider c)
     {
         RemoveCollider(c);
+        Arrived(c);
         if (c.staticBody == null) return;
         world.Remove(c.staticBody);
         c.staticBody = null;

@@ -6,6 +6,7 @@ namespace Ringside.Engine.Physics;
 public sealed partial class PhysicsWorld
 {
     private readonly List<Joint> pendingJoints = [];
+    private int preparedJoints;
 
     /// <summary>Queues the joint; it is built before the next step once both its bodies are in the world.</summary>
     internal void AddJoint(Joint j)
@@ -23,6 +24,34 @@ public sealed partial class PhysicsWorld
             j.pending = false;
         }
         TearDown(j);
+    }
+
+    internal void DestroyJoint(Joint j)
+    {
+        RemoveJoint(j);
+        j.RemoveConstraints(world);
+        if (j.prepared) preparedJoints--;
+        j.prepared = false;
+    }
+
+    /// <summary>
+    /// Makes the joint's constraints now, switched off, and room for it in every list it joins when it
+    /// acts, so that switching it on later (a ragdoll's fall) makes nothing. False while a body is missing.
+    /// </summary>
+    internal bool PrepareJoint(Joint j)
+    {
+        if (!Bodies(j, out var own, out var other, out JBody otherBody)) return false;
+        if (!j.HasConstraints(otherBody, own.body!))
+        {
+            Pivot(j, out var anchor, out var axis);
+            j.MakeConstraints(world, otherBody, own.body!, anchor, axis);
+        }
+        if (!j.prepared) preparedJoints++;
+        j.prepared = true;
+        pendingJoints.EnsureCapacity(preparedJoints);
+        own.joints.EnsureCapacity(++own.preparedJoints);
+        other?.joints.EnsureCapacity(++other.preparedJoints);
+        return true;
     }
 
     /// <summary>
@@ -53,33 +82,45 @@ public sealed partial class PhysicsWorld
 
     private bool TryBuild(Joint j)
     {
-        Rigidbody? own = j.GetComponent<Rigidbody>();
-        if (own?.body == null) return false;
-        Rigidbody? other = j.connectedBody;
-        JBody otherBody;
-        if (other == null) otherBody = world.NullBody;
-        else if (other.body == null) return false;
-        else otherBody = other.body;
+        if (!Bodies(j, out var own, out var other, out JBody otherBody)) return false;
 
         // The joint is made in the pose the transforms have: parked bodies come there first.
         Unpark(own);
         if (other != null) Unpark(other);
-        var t = j.Transform;
-        Vector3 anchor = t.TransformPoint(j.anchor);
-        Vector3 axis = t.TransformDirection(j.axis);
-        if (axis.LengthSquared() < 1e-12f) axis = Vector3.UnitX;
-        j.CreateConstraints(world, otherBody, own.body, anchor, Vector3.Normalize(axis));
+        Pivot(j, out var anchor, out var axis);
+        if (!j.HasConstraints(otherBody, own.body!)) j.MakeConstraints(world, otherBody, own.body!, anchor, axis);
         j.ownBody = own;
         j.otherBody = other;
         own.joints.Add(j);
         other?.joints.Add(j);
+        j.StartConstraints(anchor, axis);
         return true;
     }
 
-    private void TearDown(Joint j)
+    private bool Bodies(Joint j, out Rigidbody own, out Rigidbody? other, out JBody otherBody)
+    {
+        own = j.GetComponent<Rigidbody>()!;
+        other = j.connectedBody;
+        otherBody = world.NullBody;
+        if (own?.body == null) return false;
+        if (other == null) return true;
+        if (other.body == null) return false;
+        otherBody = other.body;
+        return true;
+    }
+
+    private static void Pivot(Joint j, out Vector3 anchor, out Vector3 axis)
+    {
+        var t = j.Transform;
+        anchor = t.TransformPoint(j.anchor);
+        axis = t.TransformDirection(j.axis);
+        axis = axis.LengthSquared() < 1e-12f ? Vector3.UnitX : Vector3.Normalize(axis);
+    }
+
+    private static void TearDown(Joint j)
     {
         if (!j.IsBuilt) return;
-        j.RemoveConstraints(world);
+        j.StopConstraints();
         j.ownBody!.joints.Remove(j);
         j.otherBody?.joints.Remove(j);
         j.ownBody = null;

@@ -6,9 +6,11 @@ namespace Ringside.Engine.Physics;
 public sealed partial class PhysicsWorld
 {
     private readonly List<Collider> triggers = [];
-    private HashSet<TriggerPair> inside = [], overlapping = [];
-    private readonly List<TriggerPair> enters = [];
-    private readonly List<IDynamicTreeProxy> candidates = [];
+    // Sized for a fight's peak up front, so no step grows them.
+    private HashSet<TriggerPair> inside = new(256), overlapping = new(256);
+    private readonly List<TriggerPair> enters = new(64);
+    private readonly List<IDynamicTreeProxy> candidates = new(256);
+    private readonly List<TriggerPair> leaving = new(16);
 
     /// <summary>
     /// Finds what overlaps each trigger after the step and reports the pairs that did not overlap
@@ -75,17 +77,14 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>A collider leaving the world is no longer inside anything; back in, it enters again.</summary>
+    // Through a reused list rather than a predicate: a closure per removed collider would allocate.
     private void ForgetTriggerPairs(Collider c)
     {
         if (inside.Count == 0) return;
+        leaving.Clear();
         foreach (var p in inside)
-        {
-            if (!p.Involves(c)) continue;
-            RemovePairsOf(c);
-            return;
-        }
+            if (p.Involves(c)) leaving.Add(p);
+        foreach (var p in leaving) inside.Remove(p);
+        leaving.Clear();
     }
-
-    // Kept apart so that the closure is only made when there is something to remove.
-    private void RemovePairsOf(Collider c) => inside.RemoveWhere(q => q.Involves(c));
 }

@@ -67,6 +67,7 @@ public sealed partial class PhysicsWorld : RuntimeModule, IDisposable
     protected internal override void PhysicsStep(float dt)
     {
         stepIndex++;
+        if (tablesDue) ReserveTables();
         BuildPendingJoints();
         FollowTransforms(dt);
         world.Step(dt, multiThread: false);

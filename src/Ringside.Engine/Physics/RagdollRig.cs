@@ -5,6 +5,8 @@ namespace Ringside.Engine.Physics;
 /// too) joins one collision group, so the limbs never collide with each other, and takes
 /// <see cref="limbFriction"/>. While any limb is dynamic, the rig puts itself to sleep once all limbs
 /// have stayed slow for <see cref="settleTime"/>: rolling capsule limbs would otherwise creep for many seconds.
+/// At its first activation it builds every limb's collider shape and joint constraints, switched off,
+/// so the fall itself makes nothing: a level's ragdolls are made when the level starts.
 /// </summary>
 public sealed class RagdollRig : Component
 {
@@ -46,6 +48,22 @@ public sealed class RagdollRig : Component
             rb.friction = limbFriction;
             rb.SetAngularDamping(limbAngularDamping);
         }
+    }
+
+    // After Awake, so the figure has its final scale (an enemy is scaled to its level once placed).
+    protected internal override void Start()
+    {
+        var world = PhysicsWorld.Of(Runtime);
+        var colliders = new List<Collider>();
+        GameObject.GetComponentsInChildren(colliders, includeInactive: true);
+        foreach (var c in colliders) world.PrepareCollider(c);
+        var joints = new List<Joint>();
+        GameObject.GetComponentsInChildren(joints, includeInactive: true);
+        // Last to first, the order in which joints switched on together are built: the solver takes
+        // constraints in the order they were made, and a fall should not depend on when it was prepared.
+        for (int i = joints.Count - 1; i >= 0; i--) world.PrepareJoint(joints[i]);
+        // After the joints, which hold their own places; the room is for contacts to come.
+        foreach (var rb in bodies) world.PrepareBody(rb);
     }
 
     protected internal override void FixedUpdate()

@@ -21,6 +21,9 @@ public sealed class Rigidbody : Component
     internal JBody? body;                                  // non-null while in the world
     internal readonly List<Collider> colliders = [];      // carried colliders that are in the world
     internal readonly List<Joint> joints = [];            // built joints that use this body
+    internal int preparedJoints;                          // joints made ahead that will use it
+    internal int preparedColliders;                       // colliders whose shapes were built ahead
+    internal bool prepared;                               // counted among the bodies the floors keep room for
     internal int syncedVersion;
     internal bool driven;                                  // kinematic: moved during the last step
     internal bool parked;                                  // kinematic with nothing to push: not following its transform

@@ -25,10 +25,28 @@ public sealed class Mesh
     public int TriangleCount => triangles.Length / 3;
 
     /// <summary>
-    /// A coarser stand-in that the host may draw instead while the mesh covers only a few pixels;
-    /// primitives come with one, null draws this mesh at every size.
+    /// A coarser stand-in that the host may draw instead while the mesh is small on screen (see
+    /// <see cref="LowDetailBelow"/>); it may have a coarser one of its own. Primitives come with a
+    /// chain of them; null draws this mesh at every size.
     /// </summary>
-    public Mesh? LowDetail { get; set; }
+    public Mesh? LowDetail { get; private set; }
+
+    /// <summary>The bounding radius on screen, in pixels, below which <see cref="LowDetail"/> looks the same.</summary>
+    public float LowDetailBelow { get; private set; }
+
+    public void SetLowDetail(Mesh coarser, float belowPixels)
+    {
+        LowDetail = coarser;
+        LowDetailBelow = belowPixels;
+    }
+
+    /// <summary>The coarsest mesh of the chain that still looks like this one at a bounding radius of <paramref name="pixels"/> on screen.</summary>
+    public Mesh ForScreenRadius(float pixels)
+    {
+        var mesh = this;
+        while (mesh.LowDetail != null && pixels < mesh.LowDetailBelow) mesh = mesh.LowDetail;
+        return mesh;
+    }
 
     /// <summary>Bumped by every <see cref="SetData"/>.</summary>
     public int Version { get; private set; }

@@ -3,33 +3,51 @@ using System.Numerics;
 namespace Ringside.Engine.Rendering;
 
 /// <summary>
-/// Generates the shared meshes of <see cref="PrimitiveMesh"/>, once each. Round shapes come in two
-/// levels of detail: a software rasteriser pays per vertex, and smooth shading hides facets.
+/// Generates the shared meshes of <see cref="PrimitiveMesh"/>, once each. Round shapes come as a
+/// chain of coarser stand-ins: a software rasteriser pays per vertex and per triangle, and a figure
+/// far down the runway is a few pixels tall, so each stand-in is drawn while its facets stay within
+/// <see cref="FacetTolerancePixels"/> of the true outline.
 /// </summary>
 internal static class PrimitiveMeshes
 {
-    private readonly record struct Detail(int Slices, int SphereRings, int CapRings);
+    // Slices around the axis; rings from pole to pole of a sphere; rings of each capsule cap. Slice
+    // counts stay multiples of four, so every detail reaches the same extents on x and z.
+    internal readonly record struct Detail(int Slices, int SphereRings, int CapRings);
 
-    private static readonly Detail Full = new(16, 10, 4);
-    private static readonly Detail Low = new(8, 6, 2);
+    /// <summary>How far, in pixels, a stand-in's facets may cut into the true outline where it is drawn.</summary>
+    public const float FacetTolerancePixels = 0.75f;
+
+    // Finest first. The finest is what a figure close to the camera shows.
+    internal static readonly Detail[] Details = [new(16, 10, 4), new(12, 6, 3), new(8, 4, 2), new(4, 2, 1)];
 
     private static readonly Lazy<Mesh>[] Meshes =
     [
         new(() => Cube()),
-        new(() => Round(d => Lathe("Sphere", d.Slices, SphereProfile(d.SphereRings)))),
-        new(() => Round(d => Cylinder(d.Slices))),
-        new(() => Round(d => Lathe("Capsule", d.Slices, CapsuleProfile(d.CapRings)))),
+        new(() => Round(d => Lathe("Sphere", d.Slices, SphereProfile(d.SphereRings)), d => MathF.PI / (2 * d.SphereRings))),
+        new(() => Round(d => Cylinder(d.Slices), _ => 0f)),
+        new(() => Round(d => Lathe("Capsule", d.Slices, CapsuleProfile(d.CapRings)), d => MathF.PI / (4 * d.CapRings))),
         new(() => Flat("Plane", Vector3.UnitY, Vector3.UnitZ * 5f, Vector3.UnitX * 5f)),
         new(() => Flat("Quad", -Vector3.UnitZ, Vector3.UnitY * 0.5f, Vector3.UnitX * 0.5f)),
     ];
 
     public static Mesh Get(PrimitiveMesh kind) => Meshes[(int)kind].Value;
 
-    private static Mesh Round(Func<Detail, Mesh> make)
+    // Links each detail to the next coarser one. A facet between two slices and two rows, half-angles
+    // a and b apart, sinks to cos(a)cos(b) of the radius at its middle; the renderer measures the
+    // bounding radius, so the sink is scaled by radius over bounding radius.
+    private static Mesh Round(Func<Detail, Mesh> make, Func<Detail, float> rowHalfAngle)
     {
-        var mesh = make(Full);
-        mesh.LowDetail = make(Low);
-        return mesh;
+        var finest = make(Details[0]);
+        float radiusShare = 0.5f / finest.BoundsExtents.Length();
+        var mesh = finest;
+        for (int i = 1; i < Details.Length; i++)
+        {
+            var coarser = make(Details[i]);
+            float sink = 1f - MathF.Cos(MathF.PI / Details[i].Slices) * MathF.Cos(rowHalfAngle(Details[i]));
+            mesh.SetLowDetail(coarser, FacetTolerancePixels / (sink * radiusShare));
+            mesh = coarser;
+        }
+        return finest;
     }
 
     // One quad facing n; u and v are half-edges with cross(u, v) = n.

@@ -1,8 +1,8 @@
 namespace Ringside.Engine;
 
 /// <summary>
-/// Components that receive one per-frame callback. Removal during iteration leaves a hole that is
-/// closed after the pass; additions during a pass wait for the next one.
+/// Components that receive one per-frame callback, in the order they joined. A removal leaves a hole
+/// that the next pass skips and then closes; additions during a pass wait for the next one.
 /// </summary>
 internal sealed class CallbackList(Func<Component, int> getSlot, Action<Component, int> setSlot)
 {
@@ -16,6 +16,7 @@ internal sealed class CallbackList(Func<Component, int> getSlot, Action<Componen
     public void Add(Component c)
     {
         if (getSlot(c) >= 0) return;
+        if (count == items.Length && holes && iterating == 0) Compact();
         if (count == items.Length) Array.Resize(ref items, items.Length * 2);
         items[count] = c;
         setSlot(c, count);
@@ -28,8 +29,9 @@ internal sealed class CallbackList(Func<Component, int> getSlot, Action<Componen
         if (slot < 0) return;
         items[slot] = null;
         setSlot(c, -1);
+        // Closed after the next pass, not now: a destroyed figure leaves dozens of holes at once,
+        // and closing each at once would move the whole list every time.
         holes = true;
-        if (iterating == 0) Compact();
     }
 
     /// <summary>Calls <paramref name="action"/> on every component present when the pass began.</summary>

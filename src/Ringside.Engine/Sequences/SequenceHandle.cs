@@ -1,33 +1,39 @@
-using System.Collections;
-
 namespace Ringside.Engine.Sequences;
 
-/// <summary>A running timed sequence. Yield it from another sequence to wait for it to end.</summary>
-public sealed class SequenceHandle
+/// <summary>
+/// A timed sequence, running or ended. Yield it from another sequence to wait for it to end. The
+/// runner reuses a sequence's record once it ended, so a handle kept after that stays true to its own
+/// sequence: it says it is not running, and stopping it does nothing.
+/// </summary>
+public readonly struct SequenceHandle : IEquatable<SequenceHandle>
 {
-    internal enum WaitKind { None, NextFrame, Seconds, EndOfFrame, PhysicsStep, Until, Sequence }
+    private readonly SequenceRun? run;
+    private readonly int generation;
 
-    internal readonly IEnumerator Routine;
-    internal WaitKind Kind;
-    internal long YieldFrame;
-    internal double ResumeAt;
-    internal Func<bool>? Condition;
-    internal SequenceHandle? Awaited;
-    internal bool Running = true;
-    internal bool InStep;
-
-    internal SequenceHandle(Component owner, IEnumerator routine, SequenceRunner runner)
+    internal SequenceHandle(SequenceRun? run, Component owner)
     {
+        this.run = run;
+        generation = run?.Generation ?? 0;
         Owner = owner;
-        Routine = routine;
-        Runner = runner;
     }
 
     public Component Owner { get; }
-    internal SequenceRunner Runner { get; }
 
-    public bool IsRunning => Running;
+    public bool IsRunning => run != null && run.Generation == generation && run.Running;
 
-    /// <summary>Stops the sequence; it never resumes. Stopping a finished sequence does nothing.</summary>
-    public void Stop() => Runner.Stop(this);
+    /// <summary>Stops the sequence; it never resumes. Stopping an ended sequence does nothing.</summary>
+    public void Stop()
+    {
+        if (IsRunning) run!.Runner.Stop(run);
+    }
+
+    public bool Equals(SequenceHandle other) => run == other.run && generation == other.generation;
+
+    public override bool Equals(object? obj) => obj is SequenceHandle other && Equals(other);
+
+    public override int GetHashCode() => HashCode.Combine(run, generation);
+
+    public static bool operator ==(SequenceHandle left, SequenceHandle right) => left.Equals(right);
+
+    public static bool operator !=(SequenceHandle left, SequenceHandle right) => !left.Equals(right);
 }

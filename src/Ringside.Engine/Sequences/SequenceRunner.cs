@@ -3,48 +3,72 @@ using System.Collections;
 namespace Ringside.Engine.Sequences;
 
 /// <summary>
-/// Runs the timed sequences (iterators) of a runtime. A sequence's first step runs inside
-/// <see cref="Start"/>; later steps run in the slot its wait names. Sequences die with their
-/// object's deactivation or destruction.
+/// Runs the timed sequences (iterators or <see cref="SequenceSteps"/>) of a runtime. A sequence's
+/// first step runs inside <see cref="Start(Component, IEnumerator)"/>; later steps run in the slot its
+/// wait names. Sequences die with their object's deactivation or destruction. Records of ended
+/// sequences are kept for the next ones, so starting a sequence allocates no record.
 /// </summary>
 public sealed class SequenceRunner
 {
+    // Enough for every fight's peak (each falling enemy, punching boxer and sinking body runs one).
+    private const int ReservedRuns = 256;
+
     private readonly Runtime runtime;
-    private readonly List<SequenceHandle> running = [];
+    private readonly List<SequenceRun> running = new(ReservedRuns);
+    private readonly Stack<SequenceRun> spare = new(ReservedRuns);
     private bool dirty;
 
-    internal SequenceRunner(Runtime runtime) => this.runtime = runtime;
+    internal SequenceRunner(Runtime runtime)
+    {
+        this.runtime = runtime;
+        for (int i = 0; i < ReservedRuns; i++) spare.Push(new SequenceRun(this));
+    }
 
     public int Count => running.Count;
 
     public SequenceHandle Start(Component owner, IEnumerator routine)
     {
         ArgumentNullException.ThrowIfNull(routine);
-        var handle = new SequenceHandle(owner, routine, this);
+        return Begin(owner, routine, null);
+    }
+
+    public SequenceHandle Start(Component owner, SequenceSteps steps)
+    {
+        ArgumentNullException.ThrowIfNull(steps);
+        return Begin(owner, null, steps);
+    }
+
+    private SequenceHandle Begin(Component owner, IEnumerator? routine, SequenceSteps? steps)
+    {
         if (!owner.GameObject.ActiveInHierarchy || !owner.IsAlive)
         {
             runtime.Log.Warning($"A sequence could not start on '{owner.Name}': the object is inactive.");
-            handle.Running = false;
-            return handle;
+            return new SequenceHandle(null, owner);
         }
-        running.Add(handle);
-        Advance(handle);
+        var run = spare.Count > 0 ? spare.Pop() : new SequenceRun(this);
+        run.Owner = owner;
+        run.Routine = routine;
+        run.Steps = steps;
+        run.Running = true;
+        running.Add(run);
+        var handle = new SequenceHandle(run, owner);
+        Advance(run);
         return handle;
     }
 
-    internal void Stop(SequenceHandle handle)
+    internal void Stop(SequenceRun run)
     {
-        if (!handle.Running) return;
-        handle.Running = false;
+        if (!run.Running) return;
+        run.Running = false;
         dirty = true;
     }
 
     public void StopAll(Component owner)
     {
-        foreach (var h in running)
-            if (h.Owner == owner && h.Running)
+        foreach (var r in running)
+            if (r.Owner == owner && r.Running)
             {
-                h.Running = false;
+                r.Running = false;
                 dirty = true;
             }
     }
@@ -56,98 +80,120 @@ public sealed class SequenceRunner
         int n = running.Count;
         for (int i = 0; i < n; i++)
         {
-            var h = running[i];
-            if (!h.Running || h.InStep) continue;
-            bool due = h.Kind switch
+            var r = running[i];
+            if (!r.Running || r.InStep) continue;
+            bool due = r.Kind switch
             {
-                SequenceHandle.WaitKind.NextFrame => frame > h.YieldFrame,
-                SequenceHandle.WaitKind.Seconds => frame > h.YieldFrame && now + 1e-9 >= h.ResumeAt,
-                SequenceHandle.WaitKind.Until => h.Condition!(),
-                SequenceHandle.WaitKind.Sequence => !h.Awaited!.Running,
+                SequenceRun.WaitKind.NextFrame => frame > r.YieldFrame,
+                SequenceRun.WaitKind.Seconds => frame > r.YieldFrame && now + 1e-9 >= r.ResumeAt,
+                SequenceRun.WaitKind.Until => r.Condition!(),
+                SequenceRun.WaitKind.Sequence => !r.Awaited.IsRunning,
                 _ => false,
             };
-            if (due) Advance(h);
+            if (due) Advance(r);
         }
         Sweep();
     }
 
-    internal void RunEndOfFrameWaits() => RunKind(SequenceHandle.WaitKind.EndOfFrame);
+    internal void RunEndOfFrameWaits() => RunKind(SequenceRun.WaitKind.EndOfFrame);
 
-    internal void RunPhysicsStepWaits() => RunKind(SequenceHandle.WaitKind.PhysicsStep);
+    internal void RunPhysicsStepWaits() => RunKind(SequenceRun.WaitKind.PhysicsStep);
 
-    private void RunKind(SequenceHandle.WaitKind kind)
+    private void RunKind(SequenceRun.WaitKind kind)
     {
         int n = running.Count;
         for (int i = 0; i < n; i++)
         {
-            var h = running[i];
-            if (h.Running && !h.InStep && h.Kind == kind) Advance(h);
+            var r = running[i];
+            if (r.Running && !r.InStep && r.Kind == kind) Advance(r);
         }
         Sweep();
     }
 
-    private void Advance(SequenceHandle h)
+    private void Advance(SequenceRun r)
     {
-        h.InStep = true;
+        r.InStep = true;
         bool more;
+        object? current;
         try
         {
-            more = h.Routine.MoveNext();
+            if (r.Steps != null)
+            {
+                current = r.Steps(r.Step++);
+                more = current is not SequenceEnd;
+            }
+            else
+            {
+                more = r.Routine!.MoveNext();
+                current = more ? r.Routine.Current : null;
+            }
         }
         catch
         {
-            h.Running = false;
+            r.Running = false;
             dirty = true;
             throw;
         }
         finally
         {
-            h.InStep = false;
+            r.InStep = false;
         }
-        if (!h.Running) return; // stopped from inside its own step
+        if (!r.Running) return; // stopped from inside its own step
         if (!more)
         {
-            h.Running = false;
+            r.Running = false;
             dirty = true;
             return;
         }
-        h.YieldFrame = runtime.Time.FrameCount;
-        switch (h.Routine.Current)
+        r.YieldFrame = runtime.Time.FrameCount;
+        switch (current)
         {
             case null:
-                h.Kind = SequenceHandle.WaitKind.NextFrame;
+                r.Kind = SequenceRun.WaitKind.NextFrame;
                 break;
             case WaitSeconds ws:
-                h.Kind = SequenceHandle.WaitKind.Seconds;
-                h.ResumeAt = runtime.Time.Time + ws.Seconds;
+                r.Kind = SequenceRun.WaitKind.Seconds;
+                r.ResumeAt = runtime.Time.Time + ws.Seconds;
                 break;
             case WaitEndOfFrame:
-                h.Kind = SequenceHandle.WaitKind.EndOfFrame;
+                r.Kind = SequenceRun.WaitKind.EndOfFrame;
                 break;
             case WaitPhysicsStep:
-                h.Kind = SequenceHandle.WaitKind.PhysicsStep;
+                r.Kind = SequenceRun.WaitKind.PhysicsStep;
                 break;
             case WaitUntil wu:
-                h.Kind = SequenceHandle.WaitKind.Until;
-                h.Condition = wu.Condition;
+                r.Kind = SequenceRun.WaitKind.Until;
+                r.Condition = wu.Condition;
                 break;
             case SequenceHandle other:
-                h.Kind = SequenceHandle.WaitKind.Sequence;
-                h.Awaited = other;
+                r.Kind = SequenceRun.WaitKind.Sequence;
+                r.Awaited = other;
                 break;
             case IEnumerator nested:
-                h.Kind = SequenceHandle.WaitKind.Sequence;
-                h.Awaited = Start(h.Owner, nested);
+                r.Kind = SequenceRun.WaitKind.Sequence;
+                r.Awaited = Start(r.Owner, nested);
                 break;
             default:
-                throw new InvalidOperationException($"A sequence on '{h.Owner.Name}' yielded {h.Routine.Current.GetType().Name}, which is not a wait.");
+                throw new InvalidOperationException($"A sequence on '{r.Owner.Name}' yielded {current.GetType().Name}, which is not a wait.");
         }
     }
 
     private void Sweep()
     {
         if (!dirty) return;
-        running.RemoveAll(h => !h.Running);
+        int w = 0;
+        for (int i = 0; i < running.Count; i++)
+        {
+            var r = running[i];
+            if (r.Running)
+            {
+                running[w++] = r;
+                continue;
+            }
+            r.Reset();
+            spare.Push(r);
+        }
+        running.RemoveRange(w, running.Count - w);
         dirty = false;
     }
 }

@@ -9,16 +9,17 @@ namespace Ringside.Engine.Tweens;
 /// instead, each update turns the rotation the transform has at that moment: for a bone that an
 /// animator poses afresh every frame, the swing then adds to the moving pose.
 /// </summary>
-internal sealed class PunchRotationTween : Tween
+public sealed class PunchRotationTween : Tween
 {
     private readonly Transform transform;
-    private readonly Vector3 punch;
+    private Vector3 punch;
     private readonly int swings;
     private readonly float elasticity;
-    private readonly bool overPose;
+    private bool overPose;
     private Quaternion rest;
+    private bool keepRest;
 
-    public PunchRotationTween(Transform transform, Vector3 punch, float duration, int vibrato, float elasticity, bool overPose) : base(duration)
+    internal PunchRotationTween(Transform transform, Vector3 punch, float duration, int vibrato, float elasticity, bool overPose) : base(duration)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(vibrato);
         if (!(elasticity >= 0f && elasticity <= 1f))
@@ -30,7 +31,24 @@ internal sealed class PunchRotationTween : Tween
         this.overPose = overPose;
     }
 
-    private protected override void Begin() => rest = transform.LocalRotation;
+    /// <summary>
+    /// Swings again from the start by <paramref name="newPunch"/>, laid over the pose or not. A swing
+    /// cut short returns to the rest it started from, not to where it was cut.
+    /// </summary>
+    public void Restart(Vector3 newPunch, bool layOverPose)
+    {
+        punch = newPunch;
+        overPose = layOverPose;
+        Restart();
+    }
+
+    private protected override void Restarting(bool midway) => keepRest = midway && !overPose;
+
+    private protected override void Begin()
+    {
+        if (!keepRest) rest = transform.LocalRotation;
+        keepRest = false;
+    }
 
     private protected override void Apply(float eased)
     {

@@ -38,14 +38,14 @@ public static class TransformTweens
     /// <paramref name="vibrato"/> fading swings that alternate sides (the far side scaled by
     /// <paramref name="elasticity"/>, 0–1), ending exactly at the rotation it started from.
     /// </summary>
-    public static Tween PunchRotation(this Transform transform, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
+    public static PunchRotationTween PunchRotation(this Transform transform, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
         Add(transform, new PunchRotationTween(transform, punch, duration, vibrato, elasticity, overPose: false));
 
     /// <summary>
     /// The same swing laid over the pose: each update turns the rotation the transform has then, so on
     /// a bone an animator poses every frame (run it in the late phase) the swing adds to the animation.
     /// </summary>
-    public static Tween PunchRotationOverPose(this Transform transform, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
+    public static PunchRotationTween PunchRotationOverPose(this Transform transform, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
         Add(transform, new PunchRotationTween(transform, punch, duration, vibrato, elasticity, overPose: true));
 
     private static T Add<T>(Transform transform, T tween) where T : Tween

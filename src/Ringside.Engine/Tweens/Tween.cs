@@ -12,6 +12,7 @@ public abstract class Tween
     private const double Slack = 1e-6;
 
     private TweenManager? manager;
+    internal int slot = -1; // index in the manager's list until the sweep after it ended; -1 when not listed
     private double elapsed;
     private bool begun;
     internal Action? onUpdate, onComplete;
@@ -64,11 +65,35 @@ public abstract class Tween
         Finish();
     }
 
+    /// <summary>
+    /// Plays the tween again from the start, as when it was made: the delay, then a fresh read of the
+    /// start value, and its callbacks again. Works on a running, finished or killed tween; a running
+    /// one starts over without completing. An owner that keeps its tween and restarts it for each use
+    /// allocates nothing; it starts in the next tween pass, like a tween made now.
+    /// </summary>
+    public void Restart()
+    {
+        if (manager == null) throw new InvalidOperationException("The tween was never started by a runtime.");
+        Restarting(IsActive && begun);
+        if (IsActive)
+        {
+            IsActive = false;
+            manager.TweenEnded();
+        }
+        elapsed = 0;
+        begun = false;
+        paused = false;
+        manager.Add(this);
+    }
+
     internal void Attach(TweenManager owner)
     {
         manager = owner;
         IsActive = true;
     }
+
+    /// <summary>Called by <see cref="Restart"/> before the tween plays again; <paramref name="midway"/> when it was moving.</summary>
+    private protected virtual void Restarting(bool midway) { }
 
     internal void Advance(float dt)
     {

@@ -10,7 +10,8 @@ namespace Ringside.Engine.Tweens;
 /// </summary>
 public sealed class TweenManager : RuntimeModule
 {
-    private Tween[] tweens = new Tween[64];
+    // A restarted tween leaves a hole (null) at its old place, closed by the next sweep.
+    private Tween?[] tweens = new Tween?[64];
     private int count;   // slots in use, ended tweens included until the next sweep
     private int active;
     private int passDepth;
@@ -40,7 +41,7 @@ public sealed class TweenManager : RuntimeModule
         for (int i = 0; i < count; i++)
         {
             var t = tweens[i];
-            if (!t.IsActive || !ReferenceEquals(t.Target, target)) continue;
+            if (t == null || !t.IsActive || !ReferenceEquals(t.Target, target)) continue;
             t.Kill();
             n++;
         }
@@ -55,7 +56,13 @@ public sealed class TweenManager : RuntimeModule
 
     internal T Add<T>(T tween) where T : Tween
     {
+        if (tween.slot >= 0)
+        {
+            tweens[tween.slot] = null;
+            sweepDue = true;
+        }
         if (count == tweens.Length) Array.Resize(ref tweens, count * 2);
+        tween.slot = count;
         tweens[count++] = tween;
         active++;
         tween.Attach(this);
@@ -77,7 +84,7 @@ public sealed class TweenManager : RuntimeModule
         for (int i = 0; i < count; i++)
         {
             var t = tweens[i];
-            if (t.IsActive && t.HasDeadTarget) t.Kill();
+            if (t != null && t.IsActive && t.HasDeadTarget) t.Kill();
         }
         if (passDepth == 0) Sweep();
     }
@@ -89,7 +96,7 @@ public sealed class TweenManager : RuntimeModule
         for (int i = 0; i < count; i++)
         {
             var t = tweens[i];
-            if (!t.IsActive || t.paused == paused || !ReferenceEquals(t.Target, target)) continue;
+            if (t == null || !t.IsActive || t.paused == paused || !ReferenceEquals(t.Target, target)) continue;
             t.paused = paused;
             n++;
         }
@@ -106,7 +113,7 @@ public sealed class TweenManager : RuntimeModule
             for (int i = 0; i < n; i++)
             {
                 var t = tweens[i];
-                if (t.IsActive && t.IsLatePhase == late) t.Advance(dt);
+                if (t != null && t.IsActive && t.IsLatePhase == late) t.Advance(dt);
             }
         }
         finally
@@ -123,7 +130,16 @@ public sealed class TweenManager : RuntimeModule
         for (int r = 0; r < count; r++)
         {
             var t = tweens[r];
-            if (t.IsActive) tweens[w++] = t;
+            if (t == null) continue;
+            if (t.IsActive)
+            {
+                t.slot = w;
+                tweens[w++] = t;
+            }
+            else
+            {
+                t.slot = -1;
+            }
         }
         Array.Clear(tweens, w, count - w);
         count = w;

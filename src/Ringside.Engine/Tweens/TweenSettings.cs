@@ -33,6 +33,16 @@ public static class TweenSettings
         return tween;
     }
 
+    /// <summary>
+    /// Takes a tween just made off the clock before it moves: for an owner that makes its tween ahead,
+    /// at level start, and plays it with <see cref="Tween.Restart"/> each time it is needed.
+    /// </summary>
+    public static TTween Unstarted<TTween>(this TTween tween) where TTween : Tween
+    {
+        tween.Kill();
+        return tween;
+    }
+
     /// <summary>Files the tween under <paramref name="target"/> for kill and pause by target.</summary>
     public static TTween SetTarget<TTween>(this TTween tween, object? target) where TTween : Tween
     {

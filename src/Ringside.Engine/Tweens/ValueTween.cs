@@ -9,7 +9,14 @@ public abstract class ValueTween<T> : Tween where T : struct
 
     private protected T Start { get; private set; }
 
-    public T End { get; }
+    public T End { get; private set; }
+
+    /// <summary>Plays the tween again from the start (see <see cref="Tween.Restart"/>) towards a new end.</summary>
+    public void Restart(T end)
+    {
+        End = end;
+        Restart();
+    }
 
     /// <summary>Starts from <paramref name="value"/> instead of the value at the first update.</summary>
     public ValueTween<T> From(T value)

@@ -1,4 +1,3 @@
-using System.Collections;
 using Ringside.Engine;
 using Ringside.Engine.Animation;
 using Ringside.Engine.Sequences;
@@ -58,6 +57,17 @@ public sealed class BoxerAnimationManager : Component
     /// <summary>Knock-out effect; shown when an enemy's punch puts the boxer down.</summary>
     public GameObject? deadFX;
     public MeshVisibiltyCheck meshCheck = null!;
+    // The fight's sequences, as steps made once: the run punch comes again and again.
+    private readonly SequenceSteps attackOnRun, deleteBoxerFromList, boxerReachedFinish;
+    private int punchLayer, otherPunchLayer;
+    private ValueTween<float> knockBack = null!;
+
+    public BoxerAnimationManager()
+    {
+        attackOnRun = AttackOnRun;
+        deleteBoxerFromList = DeleteBoxerFromList;
+        boxerReachedFinish = BoxerReachedFinish;
+    }
 
     protected override void Awake()
     {
@@ -65,6 +75,7 @@ public sealed class BoxerAnimationManager : Component
         anim = Transform.GetChild(0).GetChild(0).GameObject.GetComponent<Animator>()!;
         boxerFightController = GetComponent<BoxersFightController>()!;
         meshCheck = GetComponentInChildren<MeshVisibiltyCheck>(includeInactive: true)!;
+        knockBack = Transform.MoveZ(0f, KnockBackSeconds).SetDelay(KnockBackDelay).Unstarted();
     }
 
     protected override void Start() => anim.SetInteger(random, Runtime.Random.Range(0, 6));
@@ -100,47 +111,56 @@ public sealed class BoxerAnimationManager : Component
     public void AttackRunCor(int leftRight)
     {
         if (attackRunCor != null) StopSequence(attackRunCor);
-        attackRunCor = StartSequence(leftRight != 0 ? AttackOnRunLeft() : AttackOnRunRight());
+        // The last run punch was stopped above, so its hand may be taken over.
+        punchLayer = leftRight != 0 ? LeftHandLayer : RightHandLayer;
+        otherPunchLayer = leftRight != 0 ? RightHandLayer : LeftHandLayer;
+        attackRunCor = StartSequence(attackOnRun);
     }
 
-    public IEnumerator AttackOnRunRight() => AttackOnRun(RightHandLayer, LeftHandLayer);
-
-    public IEnumerator AttackOnRunLeft() => AttackOnRun(LeftHandLayer, RightHandLayer);
-
-    private IEnumerator AttackOnRun(int layer, int otherLayer)
+    private object? AttackOnRun(int step)
     {
-        anim.SetLayerWeight(layer, 1f);
-        anim.SetLayerWeight(otherLayer, 0f);
-        anim.SetFloat(attackRunSpeed, 1f);
-        anim.Play(runPunch, layer, 0f);
-        yield return RunPunchWait;
+        if (step == 0)
+        {
+            anim.SetLayerWeight(punchLayer, 1f);
+            anim.SetLayerWeight(otherPunchLayer, 0f);
+            anim.SetFloat(attackRunSpeed, 1f);
+            anim.Play(runPunch, punchLayer, 0f);
+            return RunPunchWait;
+        }
         anim.SetFloat(motionTime, 0f);
-        anim.SetLayerWeight(layer, 0f);
+        anim.SetLayerWeight(punchLayer, 0f);
         anim.SetFloat(attackRunSpeed, 0f);
+        return SequenceEnd.Instance;
     }
 
     /// <summary>The knock-out by an enemy's punch: thrown back, down, and off the roster a second later.</summary>
     public void BoxerDead()
     {
-        var z = Transform.Position.Z;
-        Transform.MoveZ(z - KnockBackDistance, KnockBackSeconds).SetDelay(KnockBackDelay);
+        knockBack.Restart(Transform.Position.Z - KnockBackDistance);
         anim.SetInteger(random, -3);
         anim.CrossFade(Die, DieFade);
         if (deadFX != null) deadFX.SetActive(true);
-        StartSequence(DeleteBoxerFromList());
+        StartSequence(deleteBoxerFromList);
         boxerFightController.permanentDead = true;
         CameraController.Instance.ShakeFor(GameObject, CameraController.KnockOutShake);
     }
 
-    public IEnumerator DeleteBoxerFromList()
+    private object? DeleteBoxerFromList(int step)
     {
-        yield return OffBoxerLayerWait;
-        boxerFightController.state = BoxersFightController.States.DEAD;
-        // Off the boxer layer, so the boxers behind stop waiting for it.
-        GameObject.Layer = 0;
-        boxerFightController.idle = false;
-        yield return OffRosterWait;
-        BoxerManager.Instance.activeBoxersOnLevel.Remove(boxerFightController.boxerController);
+        switch (step)
+        {
+            case 0:
+                return OffBoxerLayerWait;
+            case 1:
+                boxerFightController.state = BoxersFightController.States.DEAD;
+                // Off the boxer layer, so the boxers behind stop waiting for it.
+                GameObject.Layer = 0;
+                boxerFightController.idle = false;
+                return OffRosterWait;
+            default:
+                BoxerManager.Instance.activeBoxersOnLevel.Remove(boxerFightController.boxerController);
+                return SequenceEnd.Instance;
+        }
     }
 
     /// <summary>At the finish line: the first boxer of a column punches its bag; one behind it only celebrates.</summary>
@@ -155,19 +175,26 @@ public sealed class BoxerAnimationManager : Component
         }
         anim.SetInteger(random, -1);
         anim.CrossFade(SuperPunch, PunchFade);
-        StartSequence(BoxerReachedFinish());
+        StartSequence(boxerReachedFinish);
     }
 
-    public IEnumerator BoxerReachedFinish()
+    private object? BoxerReachedFinish(int step)
     {
-        yield return RewardWait;
-        MoneyManager.Money += FinishLine.MoneyBagReward;
-        yield return FinishWait;
-        BoxerManager.AtLeast1BoxerReachedFinish = true;
-        var director = CameraController.Instance;
-        director.zValue = director.Transform.Position.Z;
-        BoxerManager.Instance.activeBoxersOnLevel.Remove(boxerFightController.boxerController);
-        Victory();
+        switch (step)
+        {
+            case 0:
+                return RewardWait;
+            case 1:
+                MoneyManager.Money += FinishLine.MoneyBagReward;
+                return FinishWait;
+            default:
+                BoxerManager.AtLeast1BoxerReachedFinish = true;
+                var director = CameraController.Instance;
+                director.zValue = director.Transform.Position.Z;
+                BoxerManager.Instance.activeBoxersOnLevel.Remove(boxerFightController.boxerController);
+                Victory();
+                return SequenceEnd.Instance;
+        }
     }
 
     public void JumpingAnimation() => anim.SetBool(jumping, true);

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Ringside.Engine;
 using Ringside.Engine.Physics;
@@ -65,6 +64,16 @@ public sealed class BoxersFightController : Component
     private Collider? ownCollider;
     private Func<Collider, bool> isAhead = null!;
     private Action? startRunEvent;
+    // The fight's sequences, as steps made once: a boxer punches many times a fight.
+    private readonly SequenceSteps startRun, endPunching;
+    private ValueTween<Quaternion> turn = null!;
+
+    public BoxersFightController()
+    {
+        startRun = StartRun;
+        endPunching = EndPunching;
+    }
+
     // The nearest enemy ahead within the probe's reach, cast once from the boxer's spot: any shorter
     // cast from there is then a comparison with the answer that cast would give.
     private bool probed;
@@ -83,6 +92,7 @@ public sealed class BoxersFightController : Component
         // Bunched boxers start their rays inside each other's bodies; only one truly ahead counts as
         // in front, so who follows whom runs one way down the column and no two wait on each other.
         isAhead = c => c.Transform.Position.Z > Transform.Position.Z;
+        turn = Transform.RotateTo(Quaternion.Identity, TurnSeconds).Unstarted();
     }
 
     protected override void Start() => ApplyStats();
@@ -101,16 +111,20 @@ public sealed class BoxersFightController : Component
 
     protected override void OnDisable() => EventManager.RunBoxers.Remove(startRunEvent!);
 
-    public void StartRunEvent() => StartSequence(StartRun());
+    public void StartRunEvent() => StartSequence(startRun);
 
-    public IEnumerator StartRun()
+    private object? StartRun(int step)
     {
-        boxerController.rayBlock = true;
-        Transform.RotateTo(Quaternion.Identity, TurnSeconds);
-        yield return TurnWait;
+        if (step == 0)
+        {
+            boxerController.rayBlock = true;
+            turn.Restart();
+            return TurnWait;
+        }
         animationManager.TransitRun();
         canRun = true;
         if (boxerLevelText != null) boxerLevelText.GameObject.SetActive(false);
+        return SequenceEnd.Instance;
     }
 
     protected override void FixedUpdate()
@@ -253,17 +267,21 @@ public sealed class BoxersFightController : Component
     /// <summary>Called by the punch clip's event at impact, with the punch side the enemy reacts to.</summary>
     public void EndPunch(int value)
     {
-        StartSequence(EndPunching());
+        StartSequence(endPunching);
         if (activeEnemy) activeEnemy!.TakeDamage(value, damage, this);
     }
 
     /// <summary>A landed punch costs the boxer its own damage; the next punch may start shortly after.</summary>
-    public IEnumerator EndPunching()
+    private object? EndPunching(int step)
     {
-        health -= damage;
-        if (health <= 0) dead = true;
-        yield return PunchCooldown;
+        if (step == 0)
+        {
+            health -= damage;
+            if (health <= 0) dead = true;
+            return PunchCooldown;
+        }
         canPunch = false;
+        return SequenceEnd.Instance;
     }
 
     public void EndRun()

@@ -1,4 +1,3 @@
-using System.Collections;
 using Ringside.Engine;
 using Ringside.Engine.Sequences;
 using Ringside.Engine.Tweens;
@@ -21,12 +20,17 @@ public sealed class PunchStates : Component
 
     private BoxersFightController boxerFightController = null!;
     private MeshVisibiltyCheck meshCheck = null!;
+    private ValueTween<float> lunge = null!;
+    private readonly SequenceSteps superPunch;
+
+    public PunchStates() => superPunch = SuperPunch;
 
     protected override void Awake()
     {
         // The model sits under the spawn-jump holder, under the boxer's root.
         boxerFightController = Transform.Parent!.Parent!.GameObject.GetComponent<BoxersFightController>()!;
         meshCheck = GetComponentInChildren<MeshVisibiltyCheck>(includeInactive: true)!;
+        lunge = boxerFightController.Transform.MoveZ(0f, LungeSeconds).Unstarted();
     }
 
     /// <summary>A standing punch lands; <paramref name="leftRight"/> is the side the enemy is hit on.</summary>
@@ -42,14 +46,17 @@ public sealed class PunchStates : Component
         if (meshCheck.isVisible) SFXManager.Instance.RandomSimplePunchSFX();
     }
 
-    public void SuperPunchEventCaller() => StartSequence(SuperPunchCor());
+    public void SuperPunchEventCaller() => StartSequence(superPunch);
 
-    public IEnumerator SuperPunchCor()
+    private object? SuperPunch(int step)
     {
-        var root = boxerFightController.Transform;
-        root.MoveZ(root.Position.Z + LungeDistance, LungeSeconds);
-        yield return BagHitWait;
+        if (step == 0)
+        {
+            lunge.Restart(boxerFightController.Transform.Position.Z + LungeDistance);
+            return BagHitWait;
+        }
         SFXManager.Instance.PlayRandomPunchBagSound();
         FinishLine.Instance.PunchBag(boxerFightController.boxerController.columnIndex);
+        return SequenceEnd.Instance;
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using Ringside.Engine;
 using Ringside.Engine.Animation;
@@ -23,6 +22,10 @@ public sealed class Enemy : Component
     /// <summary>The last part of the fallen enemy's stay, spent sinking into the floor, so it never vanishes in one frame.</summary>
     public const float SinkSeconds = 0.4f;
     private static readonly string[] VictoryStates = ["Victory1", "Victory2", "Victory3"];
+    private static readonly WaitSeconds HappyIdleWait = new(0.3f);
+    private static readonly WaitSeconds NoDelay = new(0f);
+    private static readonly WaitSeconds LieWait = new(RemoveAfterFallSeconds - SinkSeconds);
+    private static readonly WaitSeconds SinkWait = new(SinkSeconds);
 
     public MeshRenderer? _renderer;
     public MaterialPropertyBlock? mpb;
@@ -54,11 +57,18 @@ public sealed class Enemy : Component
     private bool falling;
     // Made once, so that joining and leaving the channels makes no delegate.
     private readonly Action resetHitCount, setRandomIdle;
+    // The fight's sequences, as steps made once; the death's particulars wait in fields.
+    private readonly SequenceSteps die, enemyHappyIdle;
+    private int dieValue, dieLeftRight;
+    private bool dieOneShot, dieFxOpen;
+    private WaitSeconds dieDelay = NoDelay;
 
     public Enemy()
     {
         resetHitCount = ResetHitCount;
         setRandomIdle = SetRandomIdle;
+        die = Die;
+        enemyHappyIdle = EnemyHappyIdle;
     }
 
     /// <summary>True from the killing blow on: the money is paid and the enemy is leaving.</summary>
@@ -118,7 +128,7 @@ public sealed class Enemy : Component
         {
             boxer.state = BoxersFightController.States.RUNNING;
             if (Runtime.Random.Range(1, 11) <= 4) criticalFX.GameObject.SetActive(true);
-            StartSequence(Die(value, false, 0, false, 0));
+            Die(value, false, 0, false, 0);
         }
         else
         {
@@ -154,15 +164,16 @@ public sealed class Enemy : Component
         }
         myBoxer.BoxerDead();
         hitCount = 0;
-        StartSequence(EnemyHappyIdle());
+        StartSequence(enemyHappyIdle);
     }
 
-    public IEnumerator EnemyHappyIdle()
+    private object? EnemyHappyIdle(int step)
     {
-        yield return new WaitSeconds(0.3f);
+        if (step == 0) return HappyIdleWait;
         anim.SetInteger(randomHash, -1);
         int victory = Runtime.Random.Range(1, 4) - 1;
         anim.CrossFade(victoryHashes[victory], victoryFades[victory]);
+        return SequenceEnd.Instance;
     }
 
     /// <summary>A knock-out in one blow on the run; only the first call counts.</summary>
@@ -170,39 +181,55 @@ public sealed class Enemy : Component
     {
         if (dead || falling) return;
         dead = true;
-        StartSequence(Die(Runtime.Random.Range(0, 3), true, 0, false, leftRight));
+        Die(Runtime.Random.Range(0, 3), true, 0, false, leftRight);
         oneShotFX.Play();
     }
 
-    public IEnumerator Die(int value, bool isOneShot, float waitTime, bool fxOpen, int leftRight)
+    /// <summary>Pays, falls after <paramref name="waitTime"/>, lies, sinks and is removed: an enemy dies once.</summary>
+    public void Die(int value, bool isOneShot, float waitTime, bool fxOpen, int leftRight)
     {
-        falling = true;
+        dieValue = value;
+        dieOneShot = isOneShot;
+        dieDelay = waitTime == 0f ? NoDelay : new WaitSeconds(waitTime);
+        dieFxOpen = fxOpen;
+        dieLeftRight = leftRight;
+        StartSequence(die);
+    }
+
+    private object? Die(int step)
+    {
         var roster = EnemyManager.Instance;
-        enemyLevelText.GameObject.SetActive(false);
-        money.Play();
-        SFXManager.Instance.CoinSound();
-        MoneyManager.Money += roster.GetEnemySettings(enemyLevelIndex).Money;
-        moneyText3D.SetActive(true);
-        if (myGrid) myGrid!.GameObject.SetActive(false);
-        roster.activeEnemiesOnLevel.Remove(this);
-        if (fxOpen) enemyPuppet.OpenVFX(value);
-
-        yield return new WaitSeconds(waitTime);
-
-        GameObject.Layer = 0;
-        mpb ??= new MaterialPropertyBlock();
-        mpb.SetColor("_Color", roster.deathColor.ToColor());
-        ApplyBody();
-        anim.Enabled = false;
-        Runtime.Tweens.Pause(GameObject);
-        // A recoil still swinging the spine or head would drag the falling limbs back to the pose.
-        enemyPuppet.StopRecoil();
-        RagdollController.ActivateRagdoll(value, isOneShot, leftRight);
-
-        yield return new WaitSeconds(RemoveAfterFallSeconds - SinkSeconds);
-        RagdollController.Sink(SinkSeconds);
-        yield return new WaitSeconds(SinkSeconds);
-        Runtime.Destroy(GameObject);
+        switch (step)
+        {
+            case 0:
+                falling = true;
+                enemyLevelText.GameObject.SetActive(false);
+                money.Play();
+                SFXManager.Instance.CoinSound();
+                MoneyManager.Money += roster.GetEnemySettings(enemyLevelIndex).Money;
+                moneyText3D.SetActive(true);
+                if (myGrid) myGrid!.GameObject.SetActive(false);
+                roster.activeEnemiesOnLevel.Remove(this);
+                if (dieFxOpen) enemyPuppet.OpenVFX(dieValue);
+                return dieDelay;
+            case 1:
+                GameObject.Layer = 0;
+                mpb ??= new MaterialPropertyBlock();
+                mpb.SetColor("_Color", roster.deathColor.ToColor());
+                ApplyBody();
+                anim.Enabled = false;
+                Runtime.Tweens.Pause(GameObject);
+                // A recoil still swinging the spine or head would drag the falling limbs back to the pose.
+                enemyPuppet.StopRecoil();
+                RagdollController.ActivateRagdoll(dieValue, dieOneShot, dieLeftRight);
+                return LieWait;
+            case 2:
+                RagdollController.Sink(SinkSeconds);
+                return SinkWait;
+            default:
+                Runtime.Destroy(GameObject);
+                return SequenceEnd.Instance;
+        }
     }
 
     public void ResetHitCount() => hitCount = 0;

@@ -32,11 +32,20 @@ public sealed class EnemyPuppetMaster : Component
 
     private RagdollController? ragdoll;
     private Animator? animator;
+    // Made at level start and swung again for each punch: a fight lands thousands of them. A punch
+    // that lands while the last swing still runs adds its own on top, so each bone keeps a few.
+    private const int KeptSwings = 2;
+    private readonly List<PunchRotationTween> spineSwings = new(KeptSwings), headSwings = new(KeptSwings);
 
     protected override void Awake()
     {
         ragdoll = GetComponentInChildren<RagdollController>();
         animator = GetComponentInChildren<Animator>();
+        for (int i = 0; i < KeptSwings; i++)
+        {
+            spineSwings.Add(NewSwing(spine.Transform).Unstarted());
+            headSwings.Add(NewSwing(head.Transform).Unstarted());
+        }
     }
 
     protected override void Update()
@@ -75,17 +84,27 @@ public sealed class EnemyPuppetMaster : Component
         if (ragdoll != null && ragdoll.IsRagdollActive) return;
         particle.Play();
         Runtime.Tweens.Kill(GameObject);
-        Swing(spine.Transform, spineOffset * power);
-        Swing(head.Transform, headOffset * power);
+        // While the animator runs, the swing is laid over each frame's fresh pose, so the idle goes on
+        // underneath; a still pose simply swings and returns.
+        bool overPose = animator != null && animator.Enabled;
+        Swing(spine.Transform, spineSwings, spineOffset * power, overPose);
+        Swing(head.Transform, headSwings, headOffset * power, overPose);
     }
 
-    // Late phase: after the animator has posed the skeleton. While it animates, the swing is laid over
-    // each frame's fresh pose, so the idle goes on underneath; a still pose simply swings and returns.
-    private void Swing(Transform bone, Vector3 offset)
+    private void Swing(Transform bone, List<PunchRotationTween> kept, Vector3 offset, bool overPose)
     {
-        var swing = animator == null || !animator.Enabled
-            ? bone.PunchRotation(offset, time, vibration, elasticty)
-            : bone.PunchRotationOverPose(offset, time, vibration, elasticty);
-        swing.SetLatePhase();
+        foreach (var swing in kept)
+        {
+            if (swing.IsActive) continue;
+            swing.Restart(offset, overPose);
+            return;
+        }
+        var more = NewSwing(bone);
+        more.Restart(offset, overPose);
+        kept.Add(more);
     }
+
+    // Late phase: after the animator has posed the skeleton.
+    private PunchRotationTween NewSwing(Transform bone) =>
+        bone.PunchRotationOverPose(Vector3.Zero, time, vibration, elasticty).SetLatePhase();
 }

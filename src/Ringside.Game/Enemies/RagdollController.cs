@@ -1,8 +1,8 @@
-using System.Collections;
 using System.Numerics;
 using Ringside.Engine;
 using Ringside.Engine.Physics;
 using Ringside.Engine.Rendering;
+using Ringside.Engine.Sequences;
 
 namespace Ringside.Game.Enemies;
 
@@ -23,6 +23,11 @@ public sealed class RagdollController : Component
     private readonly List<Joint> joints = [];
     private bool ragdollActive;
     private InterpolatedMotion? flight;
+    // The sink runs once per fallen enemy, as steps made once; its progress waits in fields.
+    private readonly SequenceSteps lower;
+    private float sinkDepth, sinkSeconds, sunk;
+
+    public RagdollController() => lower = Lower;
 
     public bool IsRagdollActive => ragdollActive;
 
@@ -116,19 +121,22 @@ public sealed class RagdollController : Component
             highest = MathF.Max(highest, y);
         }
         // A heap of limbs sinks its own height and more, so no part of it is left above the floor.
-        StartSequence(Lower(highest - lowest + SinkClearance, seconds));
+        sinkDepth = highest - lowest + SinkClearance;
+        sinkSeconds = seconds;
+        sunk = 0f;
+        StartSequence(lower);
     }
 
-    private IEnumerator Lower(float depth, float seconds)
+    // Every frame lowers the body its share of the depth until the time is spent.
+    private SequenceEnd? Lower(int step)
     {
-        float done = 0f;
-        while (done < seconds)
+        if (step > 0)
         {
-            yield return null;
-            float step = MathF.Min(Runtime.Time.DeltaTime, seconds - done);
-            done += step;
-            Transform.Position -= new Vector3(0f, depth * step / seconds, 0f);
+            float part = MathF.Min(Runtime.Time.DeltaTime, sinkSeconds - sunk);
+            sunk += part;
+            Transform.Position -= new Vector3(0f, sinkDepth * part / sinkSeconds, 0f);
         }
+        return sunk < sinkSeconds ? null : SequenceEnd.Instance;
     }
 
     /// <summary>The punch clip's impact.</summary>

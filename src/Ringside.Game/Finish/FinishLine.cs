@@ -47,7 +47,9 @@ public sealed class FinishLine : Component
             var bag = Runtime.Instantiate(bagPrefab, bagPoses[i].Transform.Position, System.Numerics.Quaternion.Identity, Transform);
             bags.Add(bag.GetComponentInChildren<RopeForce>(includeInactive: true)!);
             // Every second reward a line higher: at the size that reads, neighbours' rewards are wider than the bags' spacing.
-            if (i % 2 == 1) bag.GetComponentInChildren<RewardPopUp>(includeInactive: true)!.stagger = RewardStagger;
+            var reward = bag.GetComponentInChildren<RewardPopUp>(includeInactive: true)!;
+            if (i % 2 == 1) reward.stagger = RewardStagger;
+            reward.Prepare();
         }
     }
 

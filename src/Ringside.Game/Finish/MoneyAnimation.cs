@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Ringside.Engine;
 using Ringside.Engine.Input;
@@ -27,11 +26,11 @@ public sealed class MoneyAnimation : Component
 
     protected override void Update()
     {
-        if (DeveloperKeys.Pressed(Runtime, Key.Space)) StartSequence(ThrowMoney());
+        if (DeveloperKeys.Pressed(Runtime, Key.Space)) ThrowMoney();
         if (DeveloperKeys.Pressed(Runtime, Key.R)) Runtime.RequestReload();
     }
 
-    public IEnumerator ThrowMoney()
+    public void ThrowMoney()
     {
         FinishLine.Instance.moneys.AddRange(moneyList);
         var random = Runtime.Random;
@@ -52,6 +51,5 @@ public sealed class MoneyAnimation : Component
             body.AddForce(new Vector3(x, y, z) * force, ForceMode.Impulse);
         }
         explosionPoint.SetActive(true);
-        yield break;
     }
 }

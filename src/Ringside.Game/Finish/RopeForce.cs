@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Ringside.Engine;
@@ -16,6 +15,7 @@ public sealed class RopeForce : Component
 {
     private const float PunchDamper = 300f;
     private const float FadeDelaySeconds = 1f;
+    private static readonly WaitSeconds FadeDelay = new(FadeDelaySeconds);
 
     public Rigidbody rb = null!;
     public HingeJoint joint = null!;
@@ -30,6 +30,10 @@ public sealed class RopeForce : Component
     public WorldText text = null!;
     public TransparentEffect transparentEffect = null!;
     public TransparentEffect transparentEffectParent = null!;
+    private readonly SequenceSteps fade;
+    private int shownReward = -1;
+
+    public RopeForce() => fade = Fade;
 
     protected override void Awake()
     {
@@ -38,6 +42,16 @@ public sealed class RopeForce : Component
         text = money3D.GetComponentInChildren<WorldText>(includeInactive: true)!;
         transparentEffect = GetComponentInChildren<TransparentEffect>(includeInactive: true)!;
         transparentEffectParent = GetComponentInParent<TransparentEffect>()!;
+        // The bags are set up with the level: the reward's text is written then, not at the punch.
+        ShowReward();
+    }
+
+    private void ShowReward()
+    {
+        int reward = FinishLine.MoneyBagReward;
+        if (reward == shownReward) return;
+        shownReward = reward;
+        text.text = "+" + reward.ToString(CultureInfo.InvariantCulture);
     }
 
     protected override void Update()
@@ -47,7 +61,7 @@ public sealed class RopeForce : Component
 
     public void PunchTheBag()
     {
-        text.text = "+" + FinishLine.MoneyBagReward.ToString(CultureInfo.InvariantCulture);
+        ShowReward();
         // The swing is only a show: the fast simulation leaves the bag hanging.
         if (!Runtime.Options.FastSimulation) rb.isKinematic = false;
         moneyHolder.GameObject.SetActive(true);
@@ -65,14 +79,15 @@ public sealed class RopeForce : Component
         joint.useSpring = true;
         joint.useMotor = false;
 
-        moneyHolder.StartSequence(moneyHolder.ThrowMoney());
-        StartSequence(Fade());
+        moneyHolder.ThrowMoney();
+        StartSequence(fade);
     }
 
-    private IEnumerator Fade()
+    private object? Fade(int step)
     {
-        yield return new WaitSeconds(FadeDelaySeconds);
+        if (step == 0) return FadeDelay;
         transparentEffect.MakeTransparent();
         transparentEffectParent.MakeTransparent();
+        return SequenceEnd.Instance;
     }
 }

@@ -14,28 +14,41 @@ public sealed class TransparentEffect : Component
     public Material transparentMaterial = null!;
     public LineRenderer? lineRenderer;
 
+    // The bag fades in the fight; its material copy and its tween are made with the level.
+    private Material? faded;
+    private Color opaque;
+    private float alpha;
+    private ValueTween<float> fade = null!;
+
     protected override void Awake()
     {
         meshRenderer = GetComponent<MeshRenderer>();
         lineRenderer = GetComponent<LineRenderer>();
+        Prepare();
     }
 
     public void MakeTransparent()
     {
-        var material = transparentMaterial.Clone(transparentMaterial.Name + " (instance)");
-        if (meshRenderer != null) meshRenderer.Material = material;
-        if (lineRenderer != null) lineRenderer.Material = material;
-
-        var faded = lineRenderer != null ? lineRenderer.Material : meshRenderer!.Material;
-        var color = faded.Color;
+        Prepare();
+        faded!.Color = opaque;
+        if (meshRenderer != null) meshRenderer.Material = faded;
+        if (lineRenderer != null) lineRenderer.Material = faded;
         // A fade started again begins from full opacity; the earlier one must not write over it.
         Runtime.Tweens.Kill(this);
-        float alpha = 1f;
-        Runtime.Tweens.To(() => alpha, value =>
+        alpha = 1f;
+        fade.Restart(0f);
+    }
+
+    private void Prepare()
+    {
+        if (faded != null) return;
+        faded = transparentMaterial.Clone(transparentMaterial.Name + " (instance)");
+        opaque = faded.Color;
+        fade = Runtime.Tweens.To(() => alpha, value =>
         {
             alpha = value;
-            faded.Color = color.WithAlpha(value);
+            faded.Color = opaque.WithAlpha(value);
             if (meshRenderer != null) meshRenderer.Material = faded;
-        }, 0f, FadeSeconds).SetTarget(this);
+        }, 0f, FadeSeconds).SetTarget(this).Unstarted();
     }
 }

@@ -69,13 +69,14 @@ internal static class ArenaBuilder
         });
     }
 
-    /// <summary>A static block under <paramref name="parent"/> whose top face is centred on <paramref name="topCenter"/>.</summary>
+    /// <summary>A static block under <paramref name="parent"/> whose top face is centred on <paramref name="topCenter"/>: a floor thrown bodies land on.</summary>
     public static BoxCollider Solid(Runtime r, Transform parent, string name, Vector3 topCenter, Vector3 size)
     {
         var go = Parts.Empty(r, name, parent, topCenter);
         var box = go.AddComponent<BoxCollider>();
         box.size = size;
         box.center = new Vector3(0, -size.Y / 2, 0);
+        PhysicsWorld.Of(r).MarkFloor(box);
         return box;
     }
 }

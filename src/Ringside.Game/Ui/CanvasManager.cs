@@ -44,6 +44,9 @@ public sealed class CanvasManager : Component
     private readonly Action<bool> showBuy, showNext, showFight, showRedMoney;
     private readonly Action<int> updateLevelText;
     private readonly Action<int, int> updateMoneyText;
+    // Every payout counts the label; the counts are kept and played again, so a payout makes no tween.
+    private const int ReservedCounts = 16;
+    private readonly List<MoneyCount> counts = new(ReservedCounts);
 
     public CanvasManager()
     {
@@ -85,6 +88,7 @@ public sealed class CanvasManager : Component
         fightButton.onClick.AddListener(() => GameManager.Instance.StartFight());
         moneyText.text = Digits(MoneyManager.Money);
         UpdateLevelText(LevelEditor.LevelCount);
+        while (counts.Count < ReservedCounts) counts.Add(new MoneyCount(this));
     }
 
     // The shop's face follows the board: a frozen board sells training instead of a boxer.
@@ -137,10 +141,34 @@ public sealed class CanvasManager : Component
     /// </summary>
     public void UpdateMoneyText(int oldValue, int newValue)
     {
-        int shown = oldValue;
-        Runtime.Tweens.To(() => shown, v => shown = v, newValue, 0.5f)
-            .OnUpdate(() => moneyText.text = Digits(shown))
-            .SetTarget(moneyText);
+        var count = FreeCount();
+        count.shown = oldValue;
+        count.tween.Restart(newValue);
+    }
+
+    private MoneyCount FreeCount()
+    {
+        foreach (var c in counts)
+            if (!c.tween.IsActive) return c;
+        var made = new MoneyCount(this);
+        counts.Add(made);
+        return made;
+    }
+
+    /// <summary>One count of the money label from the old amount to the new over 0.5 s.</summary>
+    private sealed class MoneyCount
+    {
+        public readonly ValueTween<int> tween;
+        public int shown;
+
+        public MoneyCount(CanvasManager hud)
+        {
+            var label = hud.moneyText;
+            tween = hud.Runtime.Tweens.To(() => shown, v => shown = v, 0, 0.5f)
+                .OnUpdate(() => label.SetNumber(shown))
+                .SetTarget(label)
+                .Unstarted();
+        }
     }
 
     private static GameObject Container(UiButton button) => button.Transform.Parent!.GameObject;

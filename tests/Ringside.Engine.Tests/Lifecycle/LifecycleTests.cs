@@ -131,6 +131,42 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Updates_RunInTheOrderComponentsJoined_ThroughRemovalsAndReturns()
+    {
+        var journal = new List<string>();
+        var objects = new Dictionary<string, GameObject>();
+        var rt = TestScenes.Load(r =>
+        {
+            foreach (var label in new[] { "a", "b", "c", "d" }) objects[label] = Add(r, label, journal);
+        });
+        rt.Step(TestScenes.Frame);
+
+        // Holes left by leavers, then newcomers and a returner: each takes its place at the end.
+        objects["b"].SetActive(false);
+        objects["a"].SetActive(false);
+        objects["e"] = Add(rt, "e", journal);
+        objects["b"].SetActive(true);
+        rt.Step(TestScenes.Frame);
+        objects["d"].Runtime.Destroy(objects["d"]);
+        rt.Step(TestScenes.Frame);
+        objects["a"].SetActive(true);
+        objects["f"] = Add(rt, "f", journal);
+        journal.Clear();
+        rt.Step(TestScenes.Frame);
+
+        Assert.Equal(["c", "e", "b", "a", "f"], journal.Where(e => e.EndsWith(".Update")).Select(e => e[..1]));
+
+        static GameObject Add(Runtime r, string label, List<string> journal)
+        {
+            var go = r.CreateObject(label);
+            var rec = go.AddComponent<Recorder>();
+            rec.Journal = journal;
+            rec.Label = label;
+            return go;
+        }
+    }
+
+    [Fact]
     public void GetComponentInChildren_SkipsInactiveUnlessAsked()
     {
         GameObject? root = null;

@@ -113,4 +113,79 @@ public class RagdollTests
         if (sameRig) Assert.Equal(0.5f, apart, 3);
         else Assert.True(apart > 0.9f, $"overlapping bodies stayed {apart} m apart");
     }
+
+    // An enemy's rig is prepared when the level starts and falls much later, from whatever pose the
+    // animation left it in: that pose, not the one it was prepared in, is the joints' rest pose.
+    [Fact]
+    public void ARigPreparedSwitchedOffAndPosedLater_StartsItsFallFromTheNewPose()
+    {
+        using var rt = PhysicsScene.NewRuntime();
+        PhysicsWorld.Of(rt).Gravity = Vector3.Zero;
+        var rig = RagdollFixture.Build(rt, Vector3.Zero);
+        var colliders = rig.GetComponentsInChildren<Collider>();
+        var joints = rig.GetComponentsInChildren<Joint>();
+        foreach (var c in colliders) c.Enabled = false;
+        foreach (var j in joints) j.Enabled = false;
+        rt.Steps(2);
+
+        // A pose far from the bind pose: every limb turned about its own middle and the figure walked on.
+        rig.Transform.Position = new Vector3(3f, 0f, 1f);
+        int k = 0;
+        foreach (var rb in rig.Bodies)
+            rb.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.Normalize(new Vector3(1, k % 3, 1)), 0.4f + 0.15f * k++) * rb.Transform.Rotation;
+        var posed = rig.Bodies.Select(b => (b.Transform.Position, b.Transform.Rotation)).ToArray();
+        foreach (var c in colliders) c.Enabled = true;
+        foreach (var j in joints) j.Enabled = true;
+        rig.SetKinematic(false);
+        rt.Seconds(1f);
+
+        Assert.All(joints, j => Assert.True(j.IsBuilt, $"{j.Name} not acting"));
+        for (int i = 0; i < posed.Length; i++)
+        {
+            var t = rig.Bodies[i].Transform;
+            Assert.True(Vector3.Distance(posed[i].Position, t.Position) < 1e-3f, $"{t.GameObject.Name} pulled {Vector3.Distance(posed[i].Position, t.Position)} m");
+            Assert.True(MathF.Abs(Quaternion.Dot(posed[i].Rotation, t.Rotation)) > 0.9999f, $"{t.GameObject.Name} twisted back");
+        }
+    }
+
+    // A knock-out in a running fight makes nothing: the shapes, the constraints and the room in the
+    // physics engine's tables all come from the level's start.
+    [Fact]
+    public void APreparedRigsFallAndLanding_AllocateNothing()
+    {
+        using var rt = PhysicsScene.NewRuntime();
+        Ground.Create(rt);
+        var first = RagdollFixture.Build(rt, new Vector3(-3f, 0f, 0f), "first");
+        var second = RagdollFixture.Build(rt, new Vector3(3f, 0f, 0f), "second");
+        var firstParts = (first.GetComponentsInChildren<Collider>(), first.GetComponentsInChildren<Joint>());
+        var secondParts = (second.GetComponentsInChildren<Collider>(), second.GetComponentsInChildren<Joint>());
+        Switch(firstParts, false);
+        Switch(secondParts, false);
+        rt.Steps(2);
+
+        // The first fall runs every path once (the code is compiled then); the second is measured.
+        Fall(first, firstParts, -1f);
+        rt.Seconds(3f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Fall(second, secondParts, 1f);
+        rt.Seconds(3f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.All(second.Bodies, rb => Assert.True(rb.Transform.Position.Y < 0.4f, $"{rb.Name} did not land"));
+        Assert.Equal(0, allocated);
+    }
+
+    private static void Switch((Collider[] Colliders, Joint[] Joints) parts, bool on)
+    {
+        foreach (var c in parts.Colliders) c.Enabled = on;
+        foreach (var j in parts.Joints) j.Enabled = on;
+    }
+
+    private static void Fall(RagdollRig rig, (Collider[], Joint[]) parts, float side)
+    {
+        Switch(parts, true);
+        rig.SetKinematic(false);
+        // By index: a foreach over the read-only list would box its enumerator.
+        for (int i = 0; i < rig.Bodies.Count; i++) rig.Bodies[i].AddForce(new Vector3(3f * side, 2f, 2f), ForceMode.VelocityChange);
+    }
 }

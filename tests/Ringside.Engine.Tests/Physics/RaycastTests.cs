@@ -153,6 +153,39 @@ public class RaycastTests
     }
 
     [Fact]
+    public void RepeatedRays_EachGetTheirOwnAnswer_AndAMovedShapeIsAskedAgain()
+    {
+        // A round capsule standing at z = 5 (radius 0.5), as the fight's rays meet enemies and boxers.
+        using var rt = PhysicsScene.NewRuntime();
+        var world = PhysicsWorld.Of(rt);
+        var go = rt.CreateObject("capsule");
+        go.Transform.Position = new Vector3(0, 1, 5);
+        go.AddComponent<CapsuleCollider>().radius = 0.5f;
+        (Vector3 From, Vector3 Along, float? Distance)[] rays =
+        [
+            (new Vector3(0, 1, 0), Vector3.UnitZ, 4.5f),
+            (new Vector3(0, 1, 1), Vector3.UnitZ, 3.5f),
+            (new Vector3(0, 1, 3), Vector3.UnitZ, 1.5f),
+            (new Vector3(0, 1, 3), -Vector3.UnitZ, null),
+            (new Vector3(0, 1, 10), -Vector3.UnitZ, 4.5f),
+            (new Vector3(5, 1, 5), -Vector3.UnitX, 4.5f),
+        ];
+
+        // More rays than answers kept, in turn, twice: each is answered for itself.
+        for (int round = 0; round < 2; round++)
+            foreach (var (from, along, distance) in rays)
+            {
+                Assert.Equal(distance != null, world.Raycast(from, along, 30f, PhysicsWorld.AllLayers, out var hit));
+                if (distance != null) Assert.Equal(distance.Value, hit.distance, 3);
+            }
+        go.Transform.Position = new Vector3(0, 1, 7);
+        rt.Steps(1);
+
+        Assert.True(world.Raycast(rays[0].From, rays[0].Along, 30f, PhysicsWorld.AllLayers, out var moved));
+        Assert.Equal(6.5f, moved.distance, 3);
+    }
+
+    [Fact]
     public void RayFromInsideACollider_MeetsItAtOnce_UnlessItIsPassedOver()
     {
         using var rt = Corridor();

@@ -21,10 +21,68 @@ public sealed class MeshTests
             Assert.Equal(Vector3.Zero, m.BoundsCenter, new Vec3Tolerance(1e-5f));
             Assert.Equal(new Vector3(ex, ey, ez), m.BoundsExtents, new Vec3Tolerance(1e-5f));
         }
-        if (full.LowDetail != null) Assert.True(full.LowDetail.VertexCount < full.VertexCount);
     }
 
-    private static IEnumerable<Mesh> Details(Mesh m) => m.LowDetail == null ? [m] : [m, m.LowDetail];
+    // The mesh and every stand-in down its chain, finest first.
+    private static IEnumerable<Mesh> Details(Mesh m)
+    {
+        for (var d = m; d != null; d = d.LowDetail) yield return d;
+    }
+
+    // A stand-in is drawn below its threshold; there its facets may cut into the true shape by at most
+    // the tolerance, measured in pixels of the bounding radius the renderer goes by.
+    [Theory]
+    [InlineData(PrimitiveMesh.Sphere)]
+    [InlineData(PrimitiveMesh.Capsule)]
+    [InlineData(PrimitiveMesh.Cylinder)]
+    public void Stand_ins_get_coarser_as_the_mesh_shrinks_and_keep_the_outline_within_a_pixel(PrimitiveMesh kind)
+    {
+        var chain = Details(Mesh.GetPrimitive(kind)).ToList();
+        Assert.True(chain.Count > 2, "round shapes have several stand-ins");
+        for (int i = 0; i + 1 < chain.Count; i++)
+        {
+            var (finer, coarser) = (chain[i], chain[i + 1]);
+            Assert.True(coarser.TriangleCount < finer.TriangleCount, $"stand-in {i + 1} of {kind} is no cheaper");
+            if (i > 0) Assert.True(finer.LowDetailBelow < chain[i - 1].LowDetailBelow, $"thresholds of {kind} do not fall along the chain");
+            float strayPixels = DeepestCut(coarser, kind) / coarser.BoundsExtents.Length() * finer.LowDetailBelow;
+            Assert.True(strayPixels <= PrimitiveMeshes.FacetTolerancePixels + 1e-4f,
+                $"stand-in {i + 1} of {kind} strays {strayPixels:F2} px at its threshold {finer.LowDetailBelow:F1} px");
+
+            Assert.Same(finer, chain[0].ForScreenRadius(finer.LowDetailBelow + 0.01f));
+            Assert.Same(coarser, chain[0].ForScreenRadius(finer.LowDetailBelow - 0.01f));
+        }
+        Assert.Same(chain[^1], chain[0].ForScreenRadius(0f));
+        Assert.Same(chain[0], chain[0].ForScreenRadius(1000f));
+    }
+
+    // How far inside the true shape (sphere d = 1, capsule and cylinder as documented) a mesh's
+    // triangles reach, sampled over each triangle.
+    private static float DeepestCut(Mesh m, PrimitiveMesh kind)
+    {
+        var v = m.Vertices;
+        var t = m.Triangles;
+        float deepest = 0f;
+        const int Steps = 8;
+        for (int i = 0; i < t.Length; i += 3)
+        {
+            for (int a = 0; a <= Steps; a++)
+            {
+                for (int b = 0; a + b <= Steps; b++)
+                {
+                    var p = v[t[i]] + (v[t[i + 1]] - v[t[i]]) * (a / (float)Steps) + (v[t[i + 2]] - v[t[i]]) * (b / (float)Steps);
+                    float radial = new Vector2(p.X, p.Z).Length();
+                    float inside = kind switch
+                    {
+                        PrimitiveMesh.Sphere => 0.5f - p.Length(),
+                        PrimitiveMesh.Capsule => 0.5f - new Vector2(radial, MathF.Max(MathF.Abs(p.Y) - 0.5f, 0f)).Length(),
+                        _ => MathF.Min(0.5f - radial, 1f - MathF.Abs(p.Y)),
+                    };
+                    deepest = MathF.Max(deepest, inside);
+                }
+            }
+        }
+        return deepest;
+    }
 
     // Culling and lighting both depend on it: every triangle's winding agrees with its vertex normals,
     // and closed shapes' normals point away from the centre.

@@ -57,11 +57,14 @@ public class TransparentEffectTests
         host.RunSeconds(0.3f);
         var first = effect.meshRenderer!.SharedMaterial;
 
+        Assert.InRange(first.Color.A, 0.05f, 0.5f);
+
         effect.MakeTransparent();
         host.Step();
         var second = effect.meshRenderer!.SharedMaterial;
-        Assert.NotSame(first, second);
         Assert.True(second.Color.A > 0.9f);
+        // One fade runs: the earlier one was ended, not left to write beside the new one.
+        Assert.Equal(1, host.Runtime.Tweens.ActiveCount);
 
         host.RunSeconds(0.3f);
         Assert.Same(second, effect.meshRenderer!.SharedMaterial);

@@ -15,8 +15,21 @@ public sealed class RewardPopUp : Component
     public float stagger;
 
     private Vector3 restPosition;
+    private ValueTween<Vector3>? pop, drift;
 
-    protected override void Awake() => restPosition = Transform.LocalPosition;
+    protected override void Awake() => Prepare();
+
+    /// <summary>
+    /// Makes the pop's tweens. The reward first shows in the fight, when its bag bursts; the finish
+    /// line calls this when it sets the bags up, so that moment makes none.
+    /// </summary>
+    public void Prepare()
+    {
+        if (pop != null) return;
+        restPosition = Transform.LocalPosition;
+        pop = Transform.ScaleTo(1f, popSeconds).Unstarted();
+        drift = Transform.MoveLocalPosition(restPosition, riseSeconds).Unstarted();
+    }
 
     protected override void OnEnable()
     {
@@ -24,7 +37,7 @@ public sealed class RewardPopUp : Component
         Transform.LocalScale = new Vector3(startScale);
         var start = restPosition + new Vector3(0, stagger, 0);
         Transform.LocalPosition = start;
-        Transform.ScaleTo(1f, popSeconds);
-        Transform.MoveLocalPosition(start + new Vector3(0, rise, 0), riseSeconds);
+        pop!.Restart();
+        drift!.Restart(start + new Vector3(0, rise, 0));
     }
 }

@@ -1,11 +1,13 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 
 namespace Ringside.Engine;
 
 /// <summary>
 /// Position, rotation and scale of a <see cref="GameObject"/> relative to its parent.
 /// Axes: +x right, +y up, +z forward. A write changes this transform alone: world values are worked
-/// out when read, walking up to the first ancestor that is still as it was, so an animator writing
+/// out when read, checking the chain above once after any change in the scene, so an animator writing
 /// every bone of a figure pays for no walk over the bones' children. A write of the value already
 /// there changes nothing.
 /// </summary>
@@ -222,46 +224,45 @@ public sealed class Transform
         runtime.poseChanges++;
     }
 
-    // Same inputs, same formulas and order as ever: the world values are bit for bit what an eager update made.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Resolve()
     {
+        if (resolvedAt != runtime.poseChanges) Refresh();
+    }
+
+    // Same inputs, same formulas and order as ever: the world values are bit for bit what an eager update made.
+    private void Refresh()
+    {
         long now = runtime.poseChanges;
-        if (resolvedAt == now) return;
         resolvedAt = now;
         bool stale = localChanged;
-        if (parent != null)
+        var p = parent;
+        if (p != null)
         {
-            parent.Resolve();
-            stale |= parent.version != parentVersionSeen;
+            if (p.resolvedAt != now) p.Refresh();
+            stale |= p.version != parentVersionSeen;
         }
         if (!stale) return;
         var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
-        if (parent == null)
+        if (p == null)
         {
             localToWorld = local;
             worldRotation = localRotation;
         }
         else
         {
-            localToWorld = local * parent.localToWorld;
-            worldRotation = Quaternion.Normalize(parent.worldRotation * localRotation);
-            parentVersionSeen = parent.version;
+            localToWorld = local * p.localToWorld;
+            worldRotation = Quaternion.Normalize(p.worldRotation * localRotation);
+            parentVersionSeen = p.version;
         }
         localChanged = false;
         version++;
     }
 
     // Compared as bits, so a skipped write can never change a result: a -0 over a 0 still lands.
-    private static bool SameBits(Vector3 a, Vector3 b) =>
-        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
-        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
-        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
+    private static bool SameBits(Vector3 a, Vector3 b) => a.AsVector128().AsInt32() == b.AsVector128().AsInt32();
 
-    private static bool SameBits(Quaternion a, Quaternion b) =>
-        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
-        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
-        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z)
-        && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
+    private static bool SameBits(Quaternion a, Quaternion b) => a.AsVector128().AsInt32() == b.AsVector128().AsInt32();
 
     private static Vector3 SafeDivide(Vector3 a, Vector3 b) =>
         new(b.X == 0 ? 0 : a.X / b.X, b.Y == 0 ? 0 : a.Y / b.Y, b.Z == 0 ? 0 : a.Z / b.Z);

@@ -69,6 +69,13 @@ public sealed class ParticleEffect : Renderer
 
     public void Clear() => count = 0;
 
+    /// <summary>Makes room for <paramref name="particleCount"/> live particles now (at most <see cref="maxParticles"/>), so that a burst in a fight grows nothing.</summary>
+    public void Reserve(int particleCount)
+    {
+        int n = Math.Min(particleCount, maxParticles);
+        if (particles.Length < n) Array.Resize(ref particles, n);
+    }
+
     /// <summary>Emits <paramref name="n"/> particles now, whether playing or not.</summary>
     public void Emit(int n)
     {

@@ -10,15 +10,14 @@ namespace Ringside.Engine.Rendering;
 /// </summary>
 internal static class PrimitiveMeshes
 {
-    // Slices around the axis; rings from pole to pole of a sphere; rings of each capsule cap. Slice
-    // counts stay multiples of four, so every detail reaches the same extents on x and z.
+    // Slices around the axis; rings from pole to pole of a sphere; rings of each capsule cap.
     internal readonly record struct Detail(int Slices, int SphereRings, int CapRings);
 
     /// <summary>How far, in pixels, a stand-in's facets may cut into the true outline where it is drawn.</summary>
     public const float FacetTolerancePixels = 0.75f;
 
     // Finest first. The finest is what a figure close to the camera shows.
-    internal static readonly Detail[] Details = [new(16, 10, 4), new(12, 6, 3), new(8, 4, 2), new(4, 2, 1)];
+    internal static readonly Detail[] Details = [new(16, 10, 4), new(12, 6, 3), new(8, 4, 2), new(6, 4, 2), new(4, 2, 1)];
 
     private static readonly Lazy<Mesh>[] Meshes =
     [
@@ -116,13 +115,18 @@ internal static class PrimitiveMeshes
         return rows;
     }
 
-    // Revolves the profile around y. Rows run downwards, so (row, s), (row, s+1), (row+1, s) faces outwards.
+    // Revolves the profile around y. Rows run downwards, so (row, s), (row, s+1), (row+1, s) faces
+    // outwards. Vertices are shared wherever position and normal agree (a pole is one vertex, the
+    // seam closes on the first column): the software rasteriser shades every vertex it is given.
     private static void Revolve(List<Vector3> p, List<Vector3> n, List<int> t, int slices, List<Row> rows)
     {
-        int b = p.Count, cols = slices + 1;
-        foreach (var row in rows)
+        var rowStart = new int[rows.Count];
+        for (int r = 0; r < rows.Count; r++)
         {
-            for (int s = 0; s <= slices; s++)
+            var row = rows[r];
+            rowStart[r] = p.Count;
+            int columns = IsPole(row) ? 1 : slices;
+            for (int s = 0; s < columns; s++)
             {
                 float th = 2f * MathF.PI * s / slices;
                 float c = MathF.Cos(th), sn = MathF.Sin(th);
@@ -130,17 +134,20 @@ internal static class PrimitiveMeshes
                 n.Add(Vector3.Normalize(new Vector3(row.NormalRadial * c, row.NormalY, row.NormalRadial * sn)));
             }
         }
+        int At(int r, int s) => rowStart[r] + (IsPole(rows[r]) ? 0 : s % slices);
         for (int r = 0; r < rows.Count - 1; r++)
         {
             for (int s = 0; s < slices; s++)
             {
-                int a = b + r * cols + s, right = a + 1, below = a + cols, belowRight = below + 1;
+                int a = At(r, s), right = At(r, s + 1), below = At(r + 1, s), belowRight = At(r + 1, s + 1);
                 // Skip the degenerate half of quads that touch a pole.
-                if (rows[r].Radius > 1e-6f) t.AddRange([a, right, below]);
-                if (rows[r + 1].Radius > 1e-6f) t.AddRange([right, belowRight, below]);
+                if (!IsPole(rows[r])) t.AddRange([a, right, below]);
+                if (!IsPole(rows[r + 1])) t.AddRange([right, belowRight, below]);
             }
         }
     }
+
+    private static bool IsPole(Row row) => row.Radius <= 1e-6f;
 
     private static Mesh Lathe(string name, int slices, List<Row> rows)
     {
@@ -161,7 +168,7 @@ internal static class PrimitiveMeshes
             int center = p.Count;
             p.Add(new Vector3(0, y, 0));
             n.Add(new Vector3(0, y, 0));
-            for (int s = 0; s <= slices; s++)
+            for (int s = 0; s < slices; s++)
             {
                 float th = 2f * MathF.PI * s / slices;
                 p.Add(new Vector3(0.5f * MathF.Cos(th), y, 0.5f * MathF.Sin(th)));
@@ -169,9 +176,9 @@ internal static class PrimitiveMeshes
             }
             for (int s = 0; s < slices; s++)
             {
-                int a = center + 1 + s;
-                if (cap == 0) t.AddRange([center, a + 1, a]);
-                else t.AddRange([center, a, a + 1]);
+                int a = center + 1 + s, next = center + 1 + (s + 1) % slices;
+                if (cap == 0) t.AddRange([center, next, a]);
+                else t.AddRange([center, a, next]);
             }
         }
         return new Mesh("Cylinder", [.. p], [.. n], [.. t]);

@@ -7,7 +7,8 @@ public sealed partial class Runtime
     // Objects built inside Instantiate or a scene load; their callbacks run when the build ends.
     private readonly List<List<GameObject>> batches = [];
     private readonly List<Component> pendingStarts = [];
-    private readonly List<GameObject> destroyQueue = [];
+    // A fight removes several fallen enemies in one frame at times: room made up front.
+    private readonly List<GameObject> destroyQueue = new(64);
     private Action<Runtime>? sceneBuilder;
     private bool reloadRequested;
 
@@ -275,7 +276,8 @@ public sealed partial class Runtime
         scratchObjectsForDestroy.Clear();
     }
 
-    private readonly List<GameObject> scratchObjectsForDestroy = [];
+    // Room for a whole figure (an enemy is about 75 objects), so the first destroy of a fight grows nothing.
+    private readonly List<GameObject> scratchObjectsForDestroy = new(256);
 
     private static void CollectSubtree(GameObject go, List<GameObject> into)
     {

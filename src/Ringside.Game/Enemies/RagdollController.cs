@@ -67,16 +67,20 @@ public sealed class RagdollController : Component
         // The limbs fly out of the standing figure's box: from now on the box around the pelvis holds them.
         var figure = GetComponentInParent<FigureBounds>();
         if (figure != null) figure.Enabled = false;
-        // A thrown body only shows the fall; nothing the fight decides touches it.
-        if (Runtime.Options.FastSimulation) return;
-        if (thrownFigure != null) thrownFigure.Enabled = true;
-        foreach (var c in colliderList) c.Enabled = true;
-        foreach (var j in joints) j.Enabled = true;
-        if (flight != null) flight.Enabled = true;
+        // A thrown body only shows the fall; nothing the fight decides touches it. The fast simulation
+        // leaves it standing still but draws the same throws, so the fight's random numbers stay the same.
+        bool thrown = !Runtime.Options.FastSimulation;
+        if (thrown)
+        {
+            if (thrownFigure != null) thrownFigure.Enabled = true;
+            foreach (var c in colliderList) c.Enabled = true;
+            foreach (var j in joints) j.Enabled = true;
+            if (flight != null) flight.Enabled = true;
+        }
         var random = Runtime.Random;
         foreach (var rb in rbList)
         {
-            rb.isKinematic = false;
+            if (thrown) rb.isKinematic = false;
             Vector3 push;
             if (isOneShot)
             {
@@ -97,7 +101,7 @@ public sealed class RagdollController : Component
             {
                 push = new Vector3(0f, 8f, random.Range(20, 24));
             }
-            rb.AddForce(push, ForceMode.VelocityChange);
+            if (thrown) rb.AddForce(push, ForceMode.VelocityChange);
         }
     }
 

@@ -42,6 +42,7 @@ public sealed class FinishLine : Component
             moneys = [];
         }
         bags = [];
+        int bodies = 0;
         for (int i = 0; i < BagCount; i++)
         {
             var bag = Runtime.Instantiate(bagPrefab, bagPoses[i].Transform.Position, System.Numerics.Quaternion.Identity, Transform);
@@ -50,7 +51,10 @@ public sealed class FinishLine : Component
             var reward = bag.GetComponentInChildren<RewardPopUp>(includeInactive: true)!;
             if (i % 2 == 1) reward.stagger = RewardStagger;
             reward.Prepare();
+            bodies += bag.GetComponentsInChildren<Rigidbody>(includeInactive: true).Length;
         }
+        // Room for every piece the bags can throw, so that a burst in the fight grows no list.
+        moneys.Capacity = Math.Max(moneys.Capacity, bodies);
     }
 
     /// <summary>The bag of boxer column <paramref name="value"/> takes a super punch.</summary>

@@ -39,7 +39,11 @@ public sealed class TransparentEffect : Component
         fade.Restart(0f);
     }
 
-    private void Prepare()
+    /// <summary>
+    /// Makes the material copy and the fade. The faded parts are switched on only when the bag bursts,
+    /// in the fight; the bag calls this when it is set up, so that moment makes neither.
+    /// </summary>
+    public void Prepare()
     {
         if (faded != null) return;
         faded = transparentMaterial.Clone(transparentMaterial.Name + " (instance)");

@@ -27,6 +27,8 @@ public sealed class WarningAnimator : Component
     private RectTransform rect = null!;
     private Vector2 restPosition;
     private float rise, shake, fade;
+    // Made once and played again on every trigger: the lost-fight banner comes up in the fight's last frame.
+    private ValueTween<float> riseIn = null!, shakeOut = null!, fadeOut = null!;
 
     protected override void Awake()
     {
@@ -38,6 +40,13 @@ public sealed class WarningAnimator : Component
             alphas.Add(g.color.A);
         }
         warning.SetActive(false);
+        riseIn = Runtime.Tweens.To(() => rise, v => { rise = v; SetFade(v); Place(); }, 1f, InSeconds).SetTarget(this).Unstarted();
+        shakeOut = Runtime.Tweens.To(() => shake, v => { shake = v; Place(); }, 0f, ShakeSeconds).SetDelay(InSeconds).SetTarget(this).Unstarted();
+        fadeOut = Runtime.Tweens.To(() => fade, SetFade, 0f, fadeSeconds)
+            .SetDelay(holdSeconds)
+            .SetTarget(this)
+            .OnComplete(() => warning.SetActive(false))
+            .Unstarted();
     }
 
     public void SetTrigger(string name)
@@ -49,12 +58,9 @@ public sealed class WarningAnimator : Component
         shake = 1f;
         SetFade(0f);
         Place();
-        Runtime.Tweens.To(() => rise, v => { rise = v; SetFade(v); Place(); }, 1f, InSeconds).SetTarget(this);
-        Runtime.Tweens.To(() => shake, v => { shake = v; Place(); }, 0f, ShakeSeconds).SetDelay(InSeconds).SetTarget(this);
-        Runtime.Tweens.To(() => fade, SetFade, 0f, fadeSeconds)
-            .SetDelay(holdSeconds)
-            .SetTarget(this)
-            .OnComplete(() => warning.SetActive(false));
+        riseIn.Restart();
+        shakeOut.Restart();
+        fadeOut.Restart();
     }
 
     /// <summary>Takes the warning off at once, as another one comes up on the same spot.</summary>

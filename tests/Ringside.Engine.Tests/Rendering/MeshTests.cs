@@ -12,14 +12,18 @@ public sealed class MeshTests
     [InlineData(PrimitiveMesh.Capsule, 0.5f, 1f, 0.5f)]
     [InlineData(PrimitiveMesh.Plane, 5f, 0f, 5f)]
     [InlineData(PrimitiveMesh.Quad, 0.5f, 0.5f, 0f)]
-    public void Primitives_AreCentredWithTheirDocumentedSizeAtEveryDetail(PrimitiveMesh kind, float ex, float ey, float ez)
+    public void Primitives_AreCentredWithTheirDocumentedSizeAndStandInsStayInside(PrimitiveMesh kind, float ex, float ey, float ez)
     {
         var full = Mesh.GetPrimitive(kind);
         Assert.Same(full, Mesh.GetPrimitive(kind));
-        foreach (var m in Details(full))
+        Assert.Equal(Vector3.Zero, full.BoundsCenter, new Vec3Tolerance(1e-5f));
+        Assert.Equal(new Vector3(ex, ey, ez), full.BoundsExtents, new Vec3Tolerance(1e-5f));
+        // The renderer culls and sizes by the full mesh's bounds, whichever stand-in it draws.
+        foreach (var m in Details(full).Skip(1))
         {
-            Assert.Equal(Vector3.Zero, m.BoundsCenter, new Vec3Tolerance(1e-5f));
-            Assert.Equal(new Vector3(ex, ey, ez), m.BoundsExtents, new Vec3Tolerance(1e-5f));
+            foreach (var v in m.Vertices)
+                Assert.True(Vector3.Abs(v) == Vector3.Min(Vector3.Abs(v), full.BoundsExtents + new Vector3(1e-5f)), $"{m.Name} stand-in reaches {v}");
+            Assert.Equal(ey, m.BoundsExtents.Y, 5);
         }
     }
 
@@ -44,7 +48,7 @@ public sealed class MeshTests
             var (finer, coarser) = (chain[i], chain[i + 1]);
             Assert.True(coarser.TriangleCount < finer.TriangleCount, $"stand-in {i + 1} of {kind} is no cheaper");
             if (i > 0) Assert.True(finer.LowDetailBelow < chain[i - 1].LowDetailBelow, $"thresholds of {kind} do not fall along the chain");
-            float strayPixels = DeepestCut(coarser, kind) / coarser.BoundsExtents.Length() * finer.LowDetailBelow;
+            float strayPixels = DeepestCut(coarser, kind) / chain[0].BoundsExtents.Length() * finer.LowDetailBelow;
             Assert.True(strayPixels <= PrimitiveMeshes.FacetTolerancePixels + 1e-4f,
                 $"stand-in {i + 1} of {kind} strays {strayPixels:F2} px at its threshold {finer.LowDetailBelow:F1} px");
 
@@ -53,6 +57,28 @@ public sealed class MeshTests
         }
         Assert.Same(chain[^1], chain[0].ForScreenRadius(0f));
         Assert.Same(chain[0], chain[0].ForScreenRadius(1000f));
+    }
+
+    // Every vertex is shaded once per instance, so no two of a primitive's vertices may agree in both
+    // position and normal (a pole or a seam made of copies).
+    [Theory]
+    [InlineData(PrimitiveMesh.Cube)]
+    [InlineData(PrimitiveMesh.Sphere)]
+    [InlineData(PrimitiveMesh.Cylinder)]
+    [InlineData(PrimitiveMesh.Capsule)]
+    public void Primitives_share_every_vertex_that_agrees_in_position_and_normal(PrimitiveMesh kind)
+    {
+        foreach (var m in Details(Mesh.GetPrimitive(kind)))
+        {
+            var seen = new HashSet<(Vector3, Vector3)>();
+            for (int i = 0; i < m.VertexCount; i++)
+            {
+                var key = (Round(m.Vertices[i]), Round(m.Normals[i]));
+                Assert.True(seen.Add(key), $"{m.Name} ({m.TriangleCount} triangles) repeats vertex {m.Vertices[i]}");
+            }
+        }
+
+        static Vector3 Round(Vector3 v) => new(MathF.Round(v.X, 4) + 0f, MathF.Round(v.Y, 4) + 0f, MathF.Round(v.Z, 4) + 0f);
     }
 
     // How far inside the true shape (sphere d = 1, capsule and cylinder as documented) a mesh's

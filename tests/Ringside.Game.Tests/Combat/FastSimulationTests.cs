@@ -9,12 +9,12 @@ namespace Ringside.Game.Tests.Combat;
 /// <summary>
 /// The fast simulation skips only what serves the picture, so a seeded fight must end exactly as it
 /// does when simulated in full: on the same frame, with the same money, the same enemies standing
-/// and the same boxers spent or at the finish.
+/// and the same boxers spent or at the finish, having drawn the same random numbers on the way.
 /// </summary>
 public class FastSimulationTests
 {
     private sealed record FightEnd(
-        GameManager.GameStates State, int Frames, int Money, string Enemies, string Boxers, bool ReachedFinish);
+        GameManager.GameStates State, int Frames, int Money, string Enemies, string Boxers, bool ReachedFinish, int NextDraw);
 
     public static TheoryData<int, (int, int, int)[]> Fights => new()
     {
@@ -57,7 +57,9 @@ public class FastSimulationTests
             .Select(e => $"{e.myGrid!.columnIndex},{e.myGrid.rowIndex}:{e.health}")
             .Order(StringComparer.Ordinal);
         var spent = boxers.Select(b => $"{b.boxerController.boxerLevel}:{b.health}:{b.permanentDead}:{b.reachedFinishLine}");
+        // A skipped draw on the way (a show the fast mode leaves out) would shift every later one.
+        int nextDraw = game.Runtime.Random.Range(0, int.MaxValue);
         return new FightEnd(GameManager.gameState, frames, game.Money, string.Join(' ', enemies), string.Join(' ', spent),
-            BoxerManager.AtLeast1BoxerReachedFinish);
+            BoxerManager.AtLeast1BoxerReachedFinish, nextDraw);
     }
 }

@@ -1,4 +1,7 @@
 using System.Numerics;
+using Ringside.Game.Board;
+using Ringside.Game.Combat;
+using Ringside.Game.Enemies;
 using Ringside.Game.Flow;
 using Ringside.Game.Tests.Play;
 
@@ -8,9 +11,9 @@ namespace Ringside.Game.Tests.Combat;
 public class FightPropertyTests
 {
     // Level 4 with a full board of levels 1 to 3: standing punches, run-through knock-outs, falls and payouts.
-    private static GameSession FullBoardOnLevelFour(int seed)
+    private static GameSession FullBoardOnLevelFour(int seed, bool fast = false)
     {
-        var session = new GameSession(seed: seed, seedStore: store =>
+        var session = new GameSession(seed: seed, fastSimulation: fast, seedStore: store =>
         {
             GameSession.Board(0)(store);
             store.SetInt("LevelCount", 4);
@@ -53,19 +56,60 @@ public class FightPropertyTests
         Assert.NotEqual(first, FightHash(seed: 8, frames: 600));
     }
 
-    // What the fight must reach. Today it allocates about 1 KB a frame: ragdolls built at knock-outs
-    // (joints, shapes, bodies), the payout's store writes, a boxed component walk at each destroy.
-    // The performance work removes them and takes the skip away.
-    [Fact(Skip = "A fight still allocates about 1 KB a frame (knock-out ragdolls, payout store writes, destroys); the goal stands")]
+    private static bool InFight => GameManager.gameState == GameManager.GameStates.COMBAT;
+
+    // Allocation counts are exact, but the first fight of a process pays once for what any fight pays
+    // once (methods compiled, lists grown to a fight's size): the same fight is played through first.
+    // What counts is the frame loop's thread; the store's syncer writes the disk on a thread of its own.
+    private static (long Bytes, int Frames, int KnockOuts, int Paid) MeasureFight(bool fast, bool untilTheFinishLine)
+    {
+        using (var warmUp = FullBoardOnLevelFour(seed: 7, fast))
+            while (InFight) warmUp.Host.Step();
+
+        using var game = FullBoardOnLevelFour(seed: 7, fast);
+        // Past the bell: the run starts, the first punches land.
+        game.Host.Step(120);
+        var enemies = EnemyManager.Instance.activeEnemiesOnLevel;
+        BoxersFightController[] boxers = [.. BoxerManager.Instance.activeBoxersOnLevel.Select(b => b.GetComponent<BoxersFightController>()!)];
+        bool goOn()
+        {
+            if (!untilTheFinishLine) return true;
+            foreach (var b in boxers)
+                if (b.reachedFinishLine) return false;
+            return true;
+        }
+        int standing = enemies.Count, money = game.Money, frames = 0;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        while (InFight && goOn())
+        {
+            game.Host.Step();
+            frames++;
+        }
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        return (bytes, frames, standing - enemies.Count, game.Money - money);
+    }
+
+    // Knock-outs, payouts and their store writes, the money label's count, recoils, sinks and
+    // removals, up to the first boxer at the finish line. The fast simulation leaves out the thrown
+    // bodies, whose contacts the full fight below still pays for.
+    [Fact]
+    public void AFastFight_UpToTheFinishLine_AllocatesNothingPerFrame()
+    {
+        var (bytes, frames, knockOuts, paid) = MeasureFight(fast: true, untilTheFinishLine: true);
+
+        Assert.True(frames > 300, $"{frames} frames measured");
+        Assert.True(knockOuts >= 10 && paid > 0, $"{knockOuts} knock-outs and {paid} paid in the frames measured");
+        Assert.True(bytes == 0, $"{bytes} bytes over {frames} frames");
+    }
+
+    // The whole goal: the full fight to its end, knock-outs with their thrown bodies, the bags'
+    // bursts at the finish line and the frame the fight ends in.
+    [Fact(Skip = "The physics engine still grows its contact tables when thrown bodies touch (584 B in two frames of this fight), a bag's money pieces get their bodies when it bursts (about 10 KB) and the fight's end starts the camera's awaited glide (408 B); the goal stands")]
     public void ARunningFight_AllocatesNothingPerFrame()
     {
-        using var game = FullBoardOnLevelFour(seed: 7);
-        // Past the first frames of the fight, while pools, lists and caches grow to their size.
-        game.Host.Step(120);
-        const int Frames = 300;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        game.Host.Step(Frames);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.True(allocated == 0, $"{allocated} bytes over {Frames} frames ({allocated / Frames} per frame)");
+        var (bytes, frames, knockOuts, paid) = MeasureFight(fast: false, untilTheFinishLine: false);
+
+        Assert.True(knockOuts >= 10 && paid > 0, $"{knockOuts} knock-outs and {paid} paid in the frames measured");
+        Assert.True(bytes == 0, $"{bytes} bytes over {frames} frames ({bytes / Math.Max(frames, 1)} per frame)");
     }
 }

@@ -42,6 +42,7 @@ internal static class Effects
             playOnEnable = playOnEnable,
         };
         if (maxParticles is int max) effect.maxParticles = max;
+        effect.Reserve(count);
         return effect;
     }
 }

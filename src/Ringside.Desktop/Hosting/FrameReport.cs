@@ -6,7 +6,7 @@ namespace Ringside.Desktop.Hosting;
 /// Frame times, the runtime's own frame (game logic, physics, animation), renderer CPU times, the
 /// present (the wait for the software rasteriser to finish and the copy to the screen) and draw
 /// calls of a timed run, summarised as medians on exit, with the time from process start to the end
-/// of the first presented frame.
+/// of the first presented frame and the peak memory.
 /// </summary>
 /// <param name="frames">Frames the run will draw, when known, so that recording them never grows a list mid-run.</param>
 internal sealed class FrameReport(int frames)
@@ -50,7 +50,15 @@ internal sealed class FrameReport(int frames)
         return $"{scene} at {width}x{height}: {frameMs.Count} frames, median frame {frame:F2} ms ({1000.0 / frame:F1} fps), " +
                $"p95 frame {Percentile(frameMs, 0.95):F2} ms, median game frame {Median(gameMs):F2} ms (p95 {Percentile(gameMs, 0.95):F2}), median renderer CPU {renderer:F2} ms " +
                $"(scene walk {Median(collectMs):F2} ms, the rest GL submission), median present {Median(presentMs):F2} ms, " +
-               $"draw calls {Median(drawCalls)}, meshes drawn {Median(meshes)}, triangles {Median(triangles)}, first frame presented {firstFrameSeconds:F2} s after process start";
+               $"draw calls {Median(drawCalls)}, meshes drawn {Median(meshes)}, triangles {Median(triangles)}, first frame presented {firstFrameSeconds:F2} s after process start, " +
+               $"peak memory {PeakMegabytes()} MB (managed heap {GC.GetGCMemoryInfo().TotalCommittedBytes / (1024 * 1024)} MB committed)";
+    }
+
+    // The process's peak resident set (VmHWM on Linux).
+    private static long PeakMegabytes()
+    {
+        using var self = Process.GetCurrentProcess();
+        return self.PeakWorkingSet64 / (1024 * 1024);
     }
 
     private static double Median(List<double> v) => Percentile(v, 0.5);

@@ -35,19 +35,18 @@ internal static class PhysicsTables
         // A connection per constraint and per contact, the constraints already in; static bodies join no island.
         if (body.MotionType == MotionType.Static) return;
         var connections = (List<JBody>)BodyConnections.GetValue(body)!;
-        connections.EnsureCapacity(connections.Count + 4 * contacts);
+        connections.EnsureCapacity(connections.Count + 2 * contacts);
     }
 
     /// <summary>
     /// Room for every body, constraint and shape the world holds now, plus <paramref name="extraShapes"/>
-    /// shapes still to come (colliders that are off), all awake and touching at once, with
-    /// <paramref name="contactsPerBody"/> contacts each.
+    /// shapes still to come (colliders that are off), all awake at once, and for <paramref name="contacts"/>
+    /// contacts at once.
     /// </summary>
-    public static void ReserveWorld(World world, int extraShapes, int contactsPerBody)
+    public static void ReserveWorld(World world, int extraShapes, int contacts)
     {
         var data = world.RawData;
         int bodies = data.RigidBodies.Length;
-        int contacts = bodies * contactsPerBody;
         Ensure(world, "sortedConstraints", data.Constraints.Length);
         Ensure(world, "sortedSmallConstraints", data.SmallConstraints.Length);
         Ensure(world, "sortedContacts", contacts);

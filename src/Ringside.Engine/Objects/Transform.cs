@@ -215,7 +215,6 @@ public sealed class Transform
         Resolve();
         parent?.children.Remove(this);
         parent = null;
-        parentVersionSeen = 0;
     }
 
     private void LocalChanged()

@@ -1,3 +1,5 @@
+using Ringside.Engine.Rendering;
+
 namespace Ringside.Engine.Physics;
 
 /// <summary>
@@ -20,9 +22,19 @@ public sealed class RagdollRig : Component
     public float settleAngularSpeed = 3f;
     /// <summary>Seconds all limbs must stay slow before the rig sleeps.</summary>
     public float settleTime = 0.3f;
+    /// <summary>
+    /// The box that follows the thrown body (on its pelvis). A thrown body down on the ground that
+    /// this box has kept out of the main camera's view for <see cref="unseenSleepTime"/> sleeps where it
+    /// is: nobody sees it tumble on. It wakes as soon as the box is seen again, and goes on from there.
+    /// </summary>
+    public FigureBounds? sight;
+    public float unseenSleepTime = 0.1f;
+    /// <summary>Height of the pelvis over the rig's own place under which a thrown body touching something counts as down.</summary>
+    public float lowHeight = 0.5f;
 
     private readonly List<Rigidbody> bodies = [];
-    private float slowFor;
+    private float slowFor, unseenFor;
+    private bool sleepingUnseen;
 
     public int CollisionGroup { get; private set; }
 
@@ -35,7 +47,8 @@ public sealed class RagdollRig : Component
     public void SetKinematic(bool kinematic)
     {
         for (int i = 0; i < bodies.Count; i++) bodies[i].isKinematic = kinematic;
-        slowFor = 0f;
+        slowFor = unseenFor = 0f;
+        sleepingUnseen = false;
     }
 
     protected internal override void Awake()
@@ -70,21 +83,53 @@ public sealed class RagdollRig : Component
     {
         bool awake = false, slow = true;
         float v2 = settleSpeed * settleSpeed, w2 = settleAngularSpeed * settleAngularSpeed;
+        bool touching = false;
         for (int i = 0; i < bodies.Count; i++)
         {
             var b = bodies[i].body;
             if (b == null || bodies[i].isKinematic || !b.IsActive) continue;
             awake = true;
             if (b.Velocity.LengthSquared() > v2 || b.AngularVelocity.LengthSquared() > w2) slow = false;
+            touching |= b.Contacts.Count > 0;
         }
-        if (!awake || !slow)
+        if (!awake)
+        {
+            slowFor = unseenFor = 0f;
+            if (sleepingUnseen && sight != null && sight.IsVisible) WakeSeen();
+            return;
+        }
+        sleepingUnseen = false;
+        if (touching && Unseen())
+        {
+            unseenFor += GameTime.FixedDeltaTime;
+            if (unseenFor > unseenSleepTime)
+            {
+                Sleep();
+                sleepingUnseen = true;
+                return;
+            }
+        }
+        else
+        {
+            unseenFor = 0f;
+        }
+        if (!slow)
         {
             slowFor = 0f;
             return;
         }
         slowFor += GameTime.FixedDeltaTime;
-        if (slowFor <= settleTime) return;
-        slowFor = 0f;
+        if (slowFor > settleTime) Sleep();
+    }
+
+    // Out of view and down (touching something, the pelvis low): a thrown body tumbling on the ground
+    // where no camera looks. One still flying is never stopped.
+    private bool Unseen() =>
+        sight != null && sight.IsActiveAndEnabled && !sight.IsVisible && sight.Transform.Position.Y - Transform.Position.Y < lowHeight;
+
+    private void Sleep()
+    {
+        slowFor = unseenFor = 0f;
         var world = PhysicsWorld.Of(Runtime).World;
         for (int i = 0; i < bodies.Count; i++)
         {
@@ -92,5 +137,12 @@ public sealed class RagdollRig : Component
             if (b == null || bodies[i].isKinematic || !b.IsActive) continue;
             world.ForceSleepIsland(b.Island);
         }
+    }
+
+    private void WakeSeen()
+    {
+        sleepingUnseen = false;
+        for (int i = 0; i < bodies.Count; i++)
+            if (!bodies[i].isKinematic) bodies[i].body?.SetActivationState(true);
     }
 }

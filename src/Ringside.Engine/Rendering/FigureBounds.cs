@@ -9,8 +9,9 @@ namespace Ringside.Engine.Rendering;
 /// and below (found when it is enabled, inactive ones too) take the visibility of this box, given in
 /// this object's local space, instead of each being tested; the animators below leave their bones
 /// alone while nobody sees the figure. Switch it off when the parts leave the box (a figure thrown
-/// apart): its renderers are then tested one by one. Parts moved out from under the figure while it
-/// is enabled keep following it.
+/// apart): its renderers are then tested one by one, or by a figure of their own further down (a box
+/// around the thrown body that moves with it). Parts moved out from under the figure while it is
+/// enabled keep following it.
 /// </summary>
 public sealed class FigureBounds : Component
 {
@@ -25,6 +26,15 @@ public sealed class FigureBounds : Component
 
     /// <summary>Seen by the main camera in the last visibility pass.</summary>
     public bool IsVisible => visibleNow;
+
+    // The lists take their size as the figure is made, so one switched on in a fight (a thrown body's) makes nothing.
+    protected internal override void Awake()
+    {
+        GameObject.GetComponentsInChildren(members, includeInactive: true);
+        GameObject.GetComponentsInChildren(animators, includeInactive: true);
+        members.Clear();
+        animators.Clear();
+    }
 
     protected internal override void OnEnable()
     {

@@ -67,19 +67,18 @@ public sealed class BoxersFightController : Component
     // The fight's sequences, as steps made once: a boxer punches many times a fight.
     private readonly SequenceSteps startRun, endPunching;
     private ValueTween<Quaternion> turn = null!;
-
-    public BoxersFightController()
-    {
-        startRun = StartRun;
-        endPunching = EndPunching;
-    }
-
     // The nearest enemy ahead within the probe's reach, cast once from the boxer's spot: any shorter
     // cast from there is then a comparison with the answer that cast would give.
     private bool probed;
     private bool probeHit;
     private float probeReach;
     private RaycastHit probe;
+
+    public BoxersFightController()
+    {
+        startRun = StartRun;
+        endPunching = EndPunching;
+    }
 
     protected override void Awake()
     {

@@ -18,8 +18,11 @@ public sealed class RagdollController : Component
     public List<Rigidbody> oneShotSpines = [];
     public Collider mainCollider = null!;
     public Enemy enemyController = null!;
+    /// <summary>The box around the pelvis that stands in for the standing figure's once the body is thrown.</summary>
+    public FigureBounds? thrownFigure;
 
-    // The joints are made when the limbs go free, so that their rest pose is the pose the enemy fell in.
+    // The joints are made with the level and switched on when the limbs go free, so that their rest
+    // pose is the pose the enemy fell in.
     private readonly List<Joint> joints = [];
     private bool ragdollActive;
     private InterpolatedMotion? flight;
@@ -61,7 +64,7 @@ public sealed class RagdollController : Component
     {
         ragdollActive = true;
         mainCollider.Enabled = false;
-        // The limbs fly out of the standing figure's box: from now on each is seen on its own.
+        // The limbs fly out of the standing figure's box: from now on the box around the pelvis holds them.
         var figure = GetComponentInParent<FigureBounds>();
         if (figure != null) figure.Enabled = false;
         // A thrown body only shows the fall; nothing the fight decides touches it. The fast simulation
@@ -69,6 +72,7 @@ public sealed class RagdollController : Component
         bool thrown = !Runtime.Options.FastSimulation;
         if (thrown)
         {
+            if (thrownFigure != null) thrownFigure.Enabled = true;
             foreach (var c in colliderList) c.Enabled = true;
             foreach (var j in joints) j.Enabled = true;
             if (flight != null) flight.Enabled = true;

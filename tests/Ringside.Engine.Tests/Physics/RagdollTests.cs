@@ -1,5 +1,7 @@
 using System.Numerics;
+using Ringside.Engine.Cameras;
 using Ringside.Engine.Physics;
+using Ringside.Engine.Rendering;
 
 namespace Ringside.Engine.Tests.Physics;
 
@@ -173,6 +175,50 @@ public class RagdollTests
 
         Assert.All(second.Bodies, rb => Assert.True(rb.Transform.Position.Y < 0.4f, $"{rb.Name} did not land"));
         Assert.Equal(0, allocated);
+    }
+
+    // A thrown body tumbling on the ground out of the camera's view is left asleep where it is; seen
+    // again, it goes on from there. One in view tumbles on as before.
+    [Fact]
+    public void AThrownBodyTumblingOutOfView_SleepsWhereItIs_AndGoesOnWhenSeenAgain()
+    {
+        using var rt = PhysicsScene.NewRuntime();
+        var eye = rt.CreateObject("eye");
+        eye.AddComponent<Camera>();       // at the origin, looking along +z
+        Ground.Create(rt);
+        var seen = Thrown(rt, new Vector3(0f, 0f, 12f), "seen");
+        var unseen = Thrown(rt, new Vector3(40f, 0f, 12f), "unseen");
+        int steps = 0;
+        while (steps < 100 && !unseen.Bodies.All(rb => rb.IsSleeping))
+        {
+            rt.Steps(1);
+            steps++;
+        }
+
+        // Stopped soon after it came down, while the same throw in view still slides hard.
+        Assert.True(steps < 100, "the body out of view was simulated on");
+        Assert.True(unseen.Bodies[0].Transform.Position.Y < 0.5f, $"stopped in the air at {unseen.Bodies[0].Transform.Position}");
+        Assert.Contains(seen.Bodies, rb => !rb.IsSleeping && rb.velocity.Length() > 1f);
+        var left = unseen.Bodies.Select(rb => rb.Transform.Position).ToArray();
+        rt.Seconds(0.5f);
+        Assert.Equal(left, unseen.Bodies.Select(rb => rb.Transform.Position));
+
+        // The camera turns to it: it wakes and moves on from where it lay.
+        eye.Transform.LookAlong(unseen.Bodies[0].Transform.Position - eye.Transform.Position);
+        rt.Steps(3);
+        Assert.Contains(unseen.Bodies, rb => !rb.IsSleeping);
+        for (int i = 0; i < left.Length; i++)
+            Assert.True(Vector3.Distance(left[i], unseen.Bodies[i].Transform.Position) < 0.5f, $"{unseen.Bodies[i].Name} jumped");
+    }
+
+    private static RagdollRig Thrown(Runtime rt, Vector3 at, string name)
+    {
+        var rig = RagdollFixture.Build(rt, at, name);
+        var pelvis = rig.Bodies[0];
+        rig.sight = pelvis.GameObject.AddComponent(new FigureBounds { extents = new Vector3(1.5f) });
+        rig.SetKinematic(false);
+        for (int i = 0; i < rig.Bodies.Count; i++) rig.Bodies[i].AddForce(new Vector3(14f, -2f, 0f), ForceMode.VelocityChange);
+        return rig;
     }
 
     private static void Switch((Collider[] Colliders, Joint[] Joints) parts, bool on)

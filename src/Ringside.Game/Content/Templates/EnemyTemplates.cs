@@ -18,6 +18,9 @@ public static class EnemyTemplates
 {
     public const int ComboPopUpCount = 10;
 
+    /// <summary>Half the side of the box around a thrown body's pelvis, in the enemy's units: the hands and the head stay inside it.</summary>
+    public const float ThrownReach = 1.8f;
+
     public static Template Base()
     {
         var kit = new EnemyKit();
@@ -62,8 +65,11 @@ public static class EnemyTemplates
         var limbs = BuildBody(r, rig.Transform, kit);
         var animator = rig.AddComponent<Animator>();
         animator.Controller = EnemyAnimations.Controller;
-        rig.AddComponent(new RagdollController { oneShotSpines = [limbs.Pelvis, limbs.Torso] });
-        rig.AddComponent<RagdollRig>();
+        // A thrown body leaves the standing figure's box: from then on one box around its pelvis holds it.
+        var thrown = limbs.Pelvis.GameObject.AddComponent(new FigureBounds { extents = new Vector3(ThrownReach) });
+        thrown.Enabled = false;
+        rig.AddComponent(new RagdollController { oneShotSpines = [limbs.Pelvis, limbs.Torso], thrownFigure = thrown });
+        rig.AddComponent(new RagdollRig { sight = thrown });
         rig.AddComponent<IdleVariety>();
 
         var levelText = Parts.Label(r, "LevelText", t, new Vector3(0, Height + 0.32f, 0), "1", 0.55f, Color.White, Parts.Ink, faceCamera: true);

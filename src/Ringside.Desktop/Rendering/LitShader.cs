@@ -5,9 +5,10 @@ using static Raylib_cs.Raylib;
 namespace Ringside.Desktop.Rendering;
 
 /// <summary>
-/// The one shader of every mesh, drawn instanced: each instance carries its model matrix, and in the
-/// matrix's spare bottom row its colour (two 16-bit pairs, exact in a float), its inflate and an
-/// unlit switch (outlines are flat colour).
+/// The one light of every mesh, in two programs. Instanced: each instance carries its model matrix,
+/// and in the matrix's spare bottom row its colour (two 16-bit pairs, exact in a float), its inflate
+/// and an unlit switch (outlines are flat colour). Placed: vertices already in world space with a
+/// colour each (see <see cref="WorldVertexStream"/>).
 /// Light: wrapped directional + sky/ground ambient + rim, a touch of distance haze. GLSL 330 for Mesa.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
@@ -37,6 +38,25 @@ internal sealed unsafe class LitShader : IDisposable
             vUnlit = extra.w;
             vWorldPos = wp.xyz;
             gl_Position = mvp * wp;
+        }
+        """;
+
+    private const string PlacedVs = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec3 vNormal;
+        out vec3 vWorldPos;
+        out vec4 vColor;
+        out float vUnlit;
+        void main() {
+            vNormal = vertexNormal;
+            vWorldPos = vertexPosition;
+            vColor = vertexColor;
+            vUnlit = 0.0;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
@@ -73,28 +93,51 @@ internal sealed unsafe class LitShader : IDisposable
 
     public Shader Shader;
     public Material Material;
-    private readonly int locViewPos;
+    private readonly Shader placed;
+    private readonly int locViewPos, locPlacedViewPos, locPlacedMvp;
 
     public LitShader()
     {
-        Shader = LoadShaderFromMemory(Vs, Fs);
-        if (!IsShaderValid(Shader)) throw new InvalidOperationException("The lit shader did not compile; see the GL log above.");
+        Shader = Load(Vs, out locViewPos);
         Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(Shader, "instanceTransform");
-        locViewPos = GetShaderLocation(Shader, "viewPos");
-        Set("lightDir", Vector3.Normalize(new Vector3(-0.45f, -1f, 0.55f)));
-        Set("lightColor", new Vector3(0.78f, 0.74f, 0.68f));
-        Set("skyAmbient", new Vector3(0.42f, 0.45f, 0.52f));
-        Set("groundAmbient", new Vector3(0.30f, 0.27f, 0.25f));
-        Set("hazeColor", new Vector3(0.80f, 0.85f, 0.92f));
-        SetShaderValue(Shader, GetShaderLocation(Shader, "rimStrength"), 0.22f, ShaderUniformDataType.Float);
-        SetShaderValue(Shader, GetShaderLocation(Shader, "hazeDensity"), 0.012f, ShaderUniformDataType.Float);
         Material = LoadMaterialDefault();
         Material.Shader = Shader;
+        placed = Load(PlacedVs, out locPlacedViewPos);
+        locPlacedMvp = GetShaderLocation(placed, "mvp");
     }
 
-    private void Set(string name, Vector3 v) => SetShaderValue(Shader, GetShaderLocation(Shader, name), v, ShaderUniformDataType.Vec3);
+    private static Shader Load(string vs, out int locViewPos)
+    {
+        var shader = LoadShaderFromMemory(vs, Fs);
+        if (!IsShaderValid(shader)) throw new InvalidOperationException("The lit shader did not compile; see the GL log above.");
+        locViewPos = GetShaderLocation(shader, "viewPos");
+        Set(shader, "lightDir", Vector3.Normalize(new Vector3(-0.45f, -1f, 0.55f)));
+        Set(shader, "lightColor", new Vector3(0.78f, 0.74f, 0.68f));
+        Set(shader, "skyAmbient", new Vector3(0.42f, 0.45f, 0.52f));
+        Set(shader, "groundAmbient", new Vector3(0.30f, 0.27f, 0.25f));
+        Set(shader, "hazeColor", new Vector3(0.80f, 0.85f, 0.92f));
+        SetShaderValue(shader, GetShaderLocation(shader, "rimStrength"), 0.22f, ShaderUniformDataType.Float);
+        SetShaderValue(shader, GetShaderLocation(shader, "hazeDensity"), 0.012f, ShaderUniformDataType.Float);
+        return shader;
+    }
 
-    public void SetViewPosition(Vector3 p) => SetShaderValue(Shader, locViewPos, p, ShaderUniformDataType.Vec3);
+    private static void Set(Shader shader, string name, Vector3 v) => SetShaderValue(shader, GetShaderLocation(shader, name), v, ShaderUniformDataType.Vec3);
+
+    public void SetViewPosition(Vector3 p)
+    {
+        SetShaderValue(Shader, locViewPos, p, ShaderUniformDataType.Vec3);
+        SetShaderValue(placed, locPlacedViewPos, p, ShaderUniformDataType.Vec3);
+    }
+
+    /// <summary>Binds the placed program with rlgl's current view and projection; immediate draws are flushed first.</summary>
+    public void BeginPlaced()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableShader(placed.Id);
+        Rlgl.SetUniformMatrix(locPlacedMvp, Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection()));
+    }
+
+    public static void EndPlaced() => Rlgl.DisableShader();
 
     /// <summary>The instance matrix: the transposed model matrix (raylib's layout) with colour and inflate packed in its bottom row.</summary>
     public static Matrix4x4 Pack(in Matrix4x4 world, Engine.Rendering.Color c, float inflate, bool unlit = false)
@@ -111,5 +154,6 @@ internal sealed unsafe class LitShader : IDisposable
     {
         Material.Shader = default;
         UnloadShader(Shader);
+        UnloadShader(placed);
     }
 }

@@ -36,6 +36,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private readonly LitShader lit = new();
     private readonly GpuMeshCache gpuMeshes = new();
+    private readonly WorldVertexStream placed = new();
     private readonly TextFont font;
     private readonly Dictionary<EngineMesh, InstanceBatch> opaque = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<EngineMesh, InstanceBatch> outlines = new(ReferenceEqualityComparer.Instance);
@@ -106,6 +107,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullGlFront);
         DrawBatches(opaque, stats);
+        DrawPlaced(stats);
         if (outlines.Count > 0)
         {
             Rlgl.SetCullFace(CullGlBack);
@@ -135,6 +137,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void Collect(Runtime runtime)
     {
+        placed.Clear();
         foreach (var b in opaque.Values) b.Clear();
         foreach (var b in outlines.Values) b.Clear();
         foreach (var b in floorDecals.Values) b.Clear();
@@ -195,6 +198,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var color = m.ResolveColor();
         if (!m.SharedMaterial.Transparent && color.A >= 0.999f)
         {
+            if (mesh.VertexCount <= WorldVertexStream.MaxMeshVertices && !m.SharedMaterial.Unlit)
+            {
+                placed.Add(mesh, m.Transform.LocalToWorld, color, m.ResolveInflate());
+                return;
+            }
             Batch(opaque, mesh).Add(LitShader.Pack(m.Transform.LocalToWorld, color, m.ResolveInflate(), m.SharedMaterial.Unlit));
             return;
         }
@@ -252,6 +260,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
             stats.MeshesDrawn += batch.Count;
             stats.TrianglesDrawn += batch.Count * mesh.TriangleCount;
         }
+    }
+
+    private void DrawPlaced(DrawStats stats)
+    {
+        if (placed.Meshes == 0) return;
+        lit.BeginPlaced();
+        stats.DrawCalls += placed.Draw();
+        LitShader.EndPlaced();
+        stats.MeshesDrawn += placed.Meshes;
+        stats.TrianglesDrawn += placed.Triangles;
     }
 
     private void DrawOne(in TransparentItem item, DrawStats stats)
@@ -432,6 +450,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         UnloadTexture(shadowTexture);
         UnloadTexture(dotTexture);
         gpuMeshes.Dispose();
+        placed.Dispose();
         lit.Dispose();
     }
 }

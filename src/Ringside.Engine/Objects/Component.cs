@@ -67,6 +67,19 @@ public abstract partial class Component
         return new DelayAwaitable(this, milliseconds);
     }
 
+    /// <summary>
+    /// Calls <paramref name="then"/> where an awaited <see cref="Delay"/> of <paramref name="milliseconds"/>
+    /// would resume, with the same rules, but with no task: for a moment of a fight, where an
+    /// <c>async</c> method would make its task and box its state machine, and a <paramref name="then"/>
+    /// made once allocates nothing.
+    /// </summary>
+    public void After(int milliseconds, Action then)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(milliseconds);
+        ArgumentNullException.ThrowIfNull(then);
+        Runtime.ScheduleDelay(this, milliseconds, then);
+    }
+
     /// <summary>Created: the first time its object is active in the hierarchy, before OnEnable.</summary>
     protected internal virtual void Awake() { }
     protected internal virtual void OnEnable() { }

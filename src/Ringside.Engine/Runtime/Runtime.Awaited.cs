@@ -4,8 +4,9 @@ namespace Ringside.Engine;
 
 public sealed partial class Runtime
 {
-    private readonly List<PendingDelay> delays = [];
-    private readonly List<PendingDelay> dueList = [];
+    // Room for the few delays that wait at once, so scheduling one in a fight grows no list.
+    private readonly List<PendingDelay> delays = new(16);
+    private readonly List<PendingDelay> dueList = new(16);
     private readonly int mainThreadId = Environment.CurrentManagedThreadId;
     private long delayOrder;
 

@@ -45,12 +45,18 @@ public sealed class CameraController : Component
     public float zValue;
 
     private double lastShakeAt = double.NegativeInfinity;
+    // The glide to the finish line starts in the frame a won fight ends: made once, played again.
+    private ValueTween<float> finishGlide = null!;
+    private readonly Action showNextLevel;
+
+    public CameraController() => showNextLevel = ShowNextLevel;
 
     protected override void Awake()
     {
         Instance = this;
         camera = GetComponent<VirtualCamera>()!;
         firstRot = Transform.Forward;
+        finishGlide = Transform.MoveZ(0f, TweenSeconds).Unstarted();
     }
 
     public void ChangeCameraToFight()
@@ -112,11 +118,15 @@ public sealed class CameraController : Component
         }
     }
 
-    public async GameTask ChangeCameraToFinishLine()
+    public void ChangeCameraToFinishLine()
     {
         cameraFollow = false;
-        Transform.MoveZ(zValue, TweenSeconds);
-        await Delay(ButtonsDelayMs);
+        finishGlide.Restart(zValue);
+        After(ButtonsDelayMs, showNextLevel);
+    }
+
+    private void ShowNextLevel()
+    {
         EventManager.CanvasActions.NextLevelButtonSetActive?.Invoke(true);
         SFXManager.Instance.PlayVictorySound();
     }

@@ -1,5 +1,4 @@
 using Ringside.Engine;
-using Ringside.Engine.Sequences;
 using Ringside.Game.AudioFx;
 using Ringside.Game.Board;
 using Ringside.Game.CameraDirector;
@@ -27,6 +26,9 @@ public sealed class GameManager : Component
 
     /// <summary>Money when the last fight started; the end-of-level panel shows what was earned since.</summary>
     public int moneyOnLevelStart;
+
+    // The sweep back after a lost fight, made once: it is set off in the frame the fight ends.
+    private readonly Action sweepBack = static () => _ = CameraController.Instance.ChangeCameraToMergeArea();
 
     protected override void Awake() => Instance = this;
 
@@ -56,19 +58,13 @@ public sealed class GameManager : Component
         EventManager.ResetComboCount.Invoke();
         SFXManager.Instance.FightLostSting();
         CanvasManager.Instance.FightLostBanner();
-        _ = SweepBackAfterBanner();
-    }
-
-    private async GameTask SweepBackAfterBanner()
-    {
         // The delay is this component's: a restart's reload ends it with the scene.
-        await Delay(LostBannerMs);
-        _ = CameraController.Instance.ChangeCameraToMergeArea();
+        After(LostBannerMs, sweepBack);
     }
 
     public void ReturnToFinishLine()
     {
         gameState = GameStates.LEVEL_END;
-        _ = CameraController.Instance.ChangeCameraToFinishLine();
+        CameraController.Instance.ChangeCameraToFinishLine();
     }
 }

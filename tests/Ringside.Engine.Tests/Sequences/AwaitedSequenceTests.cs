@@ -57,6 +57,43 @@ public class AwaitedSequenceTests
         Assert.Equal("after 0", host.Journal[^2]);
     }
 
+    // After is the awaited delay without a task: it runs where the awaited continuation would, in
+    // schedule order with the awaited ones, is dropped with its owner, and allocates nothing.
+    [Fact]
+    public void After_RunsWhereTheSameAwaitedDelayResumes_AndAllocatesNothing()
+    {
+        Host? host = null, other = null;
+        var rt = TestScenes.Load(r =>
+        {
+            host = r.CreateObject("h").AddComponent<Host>();
+            other = r.CreateObject("o").AddComponent<Host>();
+        });
+        rt.Step(0.05f);
+        host!.Journal.Clear();
+        Action then = () => host.Journal.Add("then");
+        rt.Time.TimeScale = 0f;
+
+        var task = host.WaitTwice();
+        host.After(100, then);
+        other!.After(100, () => host.Journal.Add("dropped"));
+        other.GameObject.SetActive(false);
+        rt.Frames(3, 0.04f);
+
+        Assert.Equal(["before", "Update", "LateUpdate", "Update", "LateUpdate", "Update", "after 100", "then", "LateUpdate"], host.Journal);
+        int calls = 0;
+        Action count = () => calls++;
+        host.Journal.Capacity = 1000;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++)
+        {
+            host.After(0, count);
+            rt.Step(0.01f);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(20, calls);
+        Assert.True(task.IsCompleted);
+    }
+
     [Fact]
     public void Delay_UsesUnscaledTime()
     {

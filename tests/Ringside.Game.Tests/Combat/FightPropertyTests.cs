@@ -104,7 +104,7 @@ public class FightPropertyTests
 
     // The whole goal: the full fight to its end, knock-outs with their thrown bodies, the bags'
     // bursts at the finish line and the frame the fight ends in.
-    [Fact(Skip = "The physics engine still grows its contact tables when thrown bodies touch (584 B in two frames of this fight), a bag's money pieces get their bodies when it bursts (about 10 KB) and the fight's end starts the camera's awaited glide (408 B); the goal stands")]
+    [Fact(Skip = "The physics engine still grows its contact tables when thrown bodies touch (584 B in two frames of this fight, under 200 B in a few more) and a bag's money pieces get their bodies when it bursts (about 12 KB): 14.7 KB over this fight's 783 frames; the goal stands")]
     public void ARunningFight_AllocatesNothingPerFrame()
     {
         var (bytes, frames, knockOuts, paid) = MeasureFight(fast: false, untilTheFinishLine: false);

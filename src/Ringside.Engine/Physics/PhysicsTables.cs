@@ -65,11 +65,12 @@ internal static class PhysicsTables
 
         // Thrown bodies that pile up merge their islands into the biggest one: a ragdoll's (its joints
         // tie its limbs into one from the start) gets room for a heap of several. A heap coming apart
-        // puts each part in an island from the pool: those get room for one ragdoll.
+        // puts each part in an island from the pool: those get room for one ragdoll, and so do the
+        // one-body islands, which join the pool when their body leaves (an enemy's own collider).
         foreach (var island in world.Islands)
         {
             var members = (HashSet<JBody>)IslandBodies.GetValue(island)!;
-            if (members.Count > 1) members.EnsureCapacity(IslandHeap);
+            members.EnsureCapacity(members.Count > 1 ? IslandHeap : IslandPart);
         }
         foreach (var island in (Stack<Island>)Get(world, "islandPool")) ((HashSet<JBody>)IslandBodies.GetValue(island)!).EnsureCapacity(IslandPart);
         ReserveIslandSearch(bodies);

@@ -19,8 +19,9 @@ for rid in "${targets[@]}"; do
   out="dist/$rid"
   rm -rf "$out"
   echo "publishing $rid -> $out"
+  # Compiled ahead of time, so the first frame and the first fight do not wait for the JIT.
   dotnet publish "$project" -c Release -r "$rid" --self-contained true \
-    -p:PublishSingleFile=true -p:IncludeNativeLibrariesForSelfExtract=true \
+    -p:PublishSingleFile=true -p:IncludeNativeLibrariesForSelfExtract=true -p:PublishReadyToRun=true \
     -p:DebugType=none -o "$out" -v quiet -nologo
   # Players run "Ringside", not the project's name.
   if [ -f "$out/Ringside.Desktop.exe" ]; then mv "$out/Ringside.Desktop.exe" "$out/Ringside.exe"; else mv "$out/Ringside.Desktop" "$out/Ringside"; fi

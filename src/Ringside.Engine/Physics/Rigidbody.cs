@@ -50,7 +50,7 @@ public sealed class Rigidbody : Component
             driven = false;
             if (value) return;
             var world = PhysicsWorld.Of(Runtime);
-            PhysicsWorld.Unpark(this);
+            world.Unpark(this);
             PhysicsWorld.TeleportIfMoved(this);
             world.RestWorldJoints(this);
         }

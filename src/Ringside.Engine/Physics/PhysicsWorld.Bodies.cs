@@ -209,7 +209,9 @@ public sealed partial class PhysicsWorld
         // Whole fights at levels 10 to 100 peaked at 60–120 contacts at once: one for every limb of the
         // level's ragdolls is room to spare, and it grows with the level.
         PhysicsTables.ReserveWorld(world, shapesToCome, Math.Max(preparedBodies, 256));
+        // Bodies made ahead join these lists when their objects are switched on.
         bodies.EnsureCapacity(bodies.Count + spareBodies);
+        moving.EnsureCapacity(bodies.Count + spareBodies);
         for (int i = floors.Count - 1; i >= 0; i--)
         {
             if (!floors[i].IsAlive) floors.RemoveAt(i);

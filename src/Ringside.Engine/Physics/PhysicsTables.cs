@@ -35,19 +35,18 @@ internal static class PhysicsTables
         // A connection per constraint and per contact, the constraints already in; static bodies join no island.
         if (body.MotionType == MotionType.Static) return;
         var connections = (List<JBody>)BodyConnections.GetValue(body)!;
-        connections.EnsureCapacity(connections.Count + 4 * contacts);
+        connections.EnsureCapacity(connections.Count + 2 * contacts);
     }
 
     /// <summary>
     /// Room for every body, constraint and shape the world holds now, plus <paramref name="extraShapes"/>
-    /// shapes still to come (colliders that are off), all awake and touching at once, with
-    /// <paramref name="contactsPerBody"/> contacts each.
+    /// shapes still to come (colliders that are off), all awake at once, and for <paramref name="contacts"/>
+    /// contacts at once.
     /// </summary>
-    public static void ReserveWorld(World world, int extraShapes, int contactsPerBody)
+    public static void ReserveWorld(World world, int extraShapes, int contacts)
     {
         var data = world.RawData;
         int bodies = data.RigidBodies.Length;
-        int contacts = bodies * contactsPerBody;
         Ensure(world, "sortedConstraints", data.Constraints.Length);
         Ensure(world, "sortedSmallConstraints", data.SmallConstraints.Length);
         Ensure(world, "sortedContacts", contacts);
@@ -66,11 +65,12 @@ internal static class PhysicsTables
 
         // Thrown bodies that pile up merge their islands into the biggest one: a ragdoll's (its joints
         // tie its limbs into one from the start) gets room for a heap of several. A heap coming apart
-        // puts each part in an island from the pool: those get room for one ragdoll.
+        // puts each part in an island from the pool: those get room for one ragdoll, and so do the
+        // one-body islands, which join the pool when their body leaves (an enemy's own collider).
         foreach (var island in world.Islands)
         {
             var members = (HashSet<JBody>)IslandBodies.GetValue(island)!;
-            if (members.Count > 1) members.EnsureCapacity(IslandHeap);
+            members.EnsureCapacity(members.Count > 1 ? IslandHeap : IslandPart);
         }
         foreach (var island in (Stack<Island>)Get(world, "islandPool")) ((HashSet<JBody>)IslandBodies.GetValue(island)!).EnsureCapacity(IslandPart);
         ReserveIslandSearch(bodies);

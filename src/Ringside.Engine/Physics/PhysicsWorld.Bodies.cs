@@ -9,6 +9,10 @@ public sealed partial class PhysicsWorld
 {
     // Parents before children, so that writing a parent's pose never undoes a child's.
     private readonly List<Rigidbody> bodies = [];
+    // The same, less the parked ones (standing enemies' limbs, most of the bodies at high levels): what
+    // each step follows and writes. Made again from the whole list after a body parks, unparks, comes or goes.
+    private readonly List<Rigidbody> moving = [];
+    private bool movingDirty;
     private readonly List<Collider> staticColliders = [];
     private readonly List<Collider> scratchColliders = [];
     private int shapesToCome;       // prepared shapes not yet in the world: room is kept for them
@@ -57,6 +61,7 @@ public sealed partial class PhysicsWorld
         int at = bodies.Count;
         while (at > 0 && bodies[at - 1].depth > rb.depth) at--;
         bodies.Insert(at, rb);
+        movingDirty = true;
     }
 
     internal void RemoveBody(Rigidbody rb)
@@ -77,6 +82,7 @@ public sealed partial class PhysicsWorld
         if (rb.prepared) preparedBodies--;
         rb.prepared = false;
         bodies.Remove(rb);
+        movingDirty = true;
         // A body disabled on its own leaves its colliders behind as static ones.
         if (rb.GameObject.ActiveInHierarchy)
             foreach (var c in scratchColliders)
@@ -196,7 +202,9 @@ public sealed partial class PhysicsWorld
     private void ReserveTables()
     {
         tablesDue = false;
-        PhysicsTables.ReserveWorld(world, shapesToCome, ContactsPerBody);
+        // Whole fights at levels 10 to 100 peaked at 60–120 contacts at once: one for every limb of the
+        // level's ragdolls is room to spare, and it grows with the level.
+        PhysicsTables.ReserveWorld(world, shapesToCome, Math.Max(preparedBodies, 256));
         for (int i = floors.Count - 1; i >= 0; i--)
         {
             if (!floors[i].IsAlive) floors.RemoveAt(i);
@@ -310,16 +318,21 @@ public sealed partial class PhysicsWorld
     /// <summary>Kinematic bodies and static colliders take their transforms' poses; dynamic ones moved by the game teleport.</summary>
     private void FollowTransforms(float dt)
     {
-        for (int i = 0; i < bodies.Count; i++)
+        if (movingDirty) FindMoving();
+        for (int i = 0; i < moving.Count; i++)
         {
-            var rb = bodies[i];
+            var rb = moving[i];
             var t = rb.Transform;
             JBody b = rb.body!;
             // Nothing to push or hold (an animated limb before it falls): left asleep where it is, and
             // placed on its transform when it gains a collider or a joint or turns dynamic.
             if (rb.isKinematic && rb.colliders.Count == 0 && rb.joints.Count == 0)
             {
-                if (!rb.parked) Park(rb);
+                if (!rb.parked)
+                {
+                    Park(rb);
+                    movingDirty = true;
+                }
                 continue;
             }
             if (t.Version == rb.syncedVersion)
@@ -377,11 +390,21 @@ public sealed partial class PhysicsWorld
         rb.parked = true;
     }
 
+    private void FindMoving()
+    {
+        movingDirty = false;
+        moving.Clear();
+        moving.EnsureCapacity(bodies.Count);
+        for (int i = 0; i < bodies.Count; i++)
+            if (!bodies[i].parked) moving.Add(bodies[i]);
+    }
+
     /// <summary>A parked body comes back to its transform, awake, before it takes part again.</summary>
-    internal static void Unpark(Rigidbody rb)
+    internal void Unpark(Rigidbody rb)
     {
         if (!rb.parked || rb.body == null) return;
         rb.parked = false;
+        movingDirty = true;
         TeleportIfMoved(rb);
         rb.body.SetActivationState(true);
     }
@@ -405,9 +428,9 @@ public sealed partial class PhysicsWorld
 
     private void WriteDynamicPoses()
     {
-        for (int i = 0; i < bodies.Count; i++)
+        for (int i = 0; i < moving.Count; i++)
         {
-            var rb = bodies[i];
+            var rb = moving[i];
             if (rb.isKinematic) continue;
             JBody b = rb.body!;
             bool active = b.IsActive;

@@ -35,6 +35,7 @@ public sealed class RagdollRig : Component
     private readonly List<Rigidbody> bodies = [];
     private float slowFor, unseenFor;
     private bool sleepingUnseen;
+    internal int dynamicLimbs;      // kept by the limbs: a standing figure's rig has nothing to check each step
 
     public int CollisionGroup { get; private set; }
 
@@ -57,6 +58,8 @@ public sealed class RagdollRig : Component
         GameObject.GetComponentsInChildren(bodies, includeInactive: true);
         foreach (var rb in bodies)
         {
+            rb.rig = this;
+            if (!rb.isKinematic) dynamicLimbs++;
             rb.collisionGroup = CollisionGroup;
             rb.friction = limbFriction;
             rb.SetAngularDamping(limbAngularDamping);
@@ -81,6 +84,12 @@ public sealed class RagdollRig : Component
 
     protected internal override void FixedUpdate()
     {
+        if (dynamicLimbs == 0)
+        {
+            slowFor = unseenFor = 0f;
+            sleepingUnseen = false;
+            return;
+        }
         bool awake = false, slow = true;
         float v2 = settleSpeed * settleSpeed, w2 = settleAngularSpeed * settleAngularSpeed;
         bool touching = false;

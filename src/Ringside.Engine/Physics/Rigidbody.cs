@@ -24,6 +24,7 @@ public sealed class Rigidbody : Component
     internal int preparedJoints;                          // joints made ahead that will use it
     internal int preparedColliders;                       // colliders whose shapes were built ahead
     internal bool prepared;                               // counted among the bodies the floors keep room for
+    internal RagdollRig? rig;                             // the ragdoll it is a limb of
     internal int syncedVersion;
     internal bool driven;                                  // kinematic: moved during the last step
     internal bool parked;                                  // kinematic with nothing to push: not following its transform
@@ -39,6 +40,7 @@ public sealed class Rigidbody : Component
         {
             if (kinematic == value) return;
             kinematic = value;
+            if (rig != null) rig.dynamicLimbs += value ? -1 : 1;
             if (body == null) return;
             // An animation's last drive velocity is not a throw.
             body.Velocity = Vector3.Zero;
@@ -47,7 +49,7 @@ public sealed class Rigidbody : Component
             driven = false;
             if (value) return;
             var world = PhysicsWorld.Of(Runtime);
-            PhysicsWorld.Unpark(this);
+            world.Unpark(this);
             PhysicsWorld.TeleportIfMoved(this);
             world.RestWorldJoints(this);
         }

@@ -94,6 +94,12 @@ public abstract partial class Component
     protected internal virtual void OnDisable() { }
     /// <summary>At the end of the frame the object was destroyed in, if the component was ever created.</summary>
     protected internal virtual void OnDestroy() { }
+    /// <summary>
+    /// At the end of the frame the object was destroyed in, instead of <see cref="OnDestroy"/>, if the
+    /// component was never created (its object was never switched on): the engine lets go of what it
+    /// made ahead for it.
+    /// </summary>
+    internal virtual void OnDestroyBeforeAwake() { }
     protected internal virtual void OnBecameVisible() { }
     protected internal virtual void OnBecameInvisible() { }
 }

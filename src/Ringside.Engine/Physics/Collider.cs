@@ -20,6 +20,7 @@ public abstract class Collider : Component
     internal ColliderShape? shape;          // non-null while the collider is in the world
     internal ColliderShape? spareShape;     // the last shape, kept for the next time it joins the world
     internal bool prepared;                 // its shape was built ahead and has not been in the world yet
+    internal bool numberAtJoin;             // built ahead for an object switched off: numbered when it first joins
     internal JBody? staticBody;             // its own body when no Rigidbody carries it; kept while disabled
     internal Rigidbody? attached;
     internal Vector3 builtScale;
@@ -75,4 +76,10 @@ public abstract class Collider : Component
     protected internal override void OnDisable() => PhysicsWorld.Of(Runtime).RemoveCollider(this);
 
     protected internal override void OnDestroy() => PhysicsWorld.Of(Runtime).DestroyCollider(this);
+
+    // A shape built ahead for an object that was never switched on: the room kept for it is given back.
+    internal override void OnDestroyBeforeAwake()
+    {
+        if (prepared) PhysicsWorld.Of(Runtime).DestroyCollider(this);
+    }
 }

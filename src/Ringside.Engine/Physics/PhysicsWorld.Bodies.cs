@@ -27,7 +27,7 @@ public sealed partial class PhysicsWorld
     {
         if (rb.body != null) return;
         var t = rb.Transform;
-        JBody b = world.CreateRigidBody();
+        JBody b = NewBody(rb);
         b.Position = t.Position;          // pose before shapes: shapes enter the tree at once
         b.Orientation = t.Rotation;
         b.Tag = rb;
@@ -110,6 +110,7 @@ public sealed partial class PhysicsWorld
         Rigidbody? rb = c.GetComponent<Rigidbody>();
         if (rb != null && rb.body == null) rb = null;
         ColliderShape shape = SpareOrBuild(c);
+        if (c.numberAtJoin) NumberAtJoin(c, shape);
         c.shape = shape;
         Arrived(c);
         if (rb != null)
@@ -117,6 +118,9 @@ public sealed partial class PhysicsWorld
             Unpark(rb);
             c.attached = rb;
             rb.colliders.Add(c);
+            // Room for its first contacts, so that a first touch in a fight (money pieces landing on a
+            // boxer) grows nothing; a prepared body has its room already.
+            if (!rb.prepared && rb.colliders.Count == 1) PhysicsTables.ReserveBody(rb.body!, ContactsPerBody);
             rb.body!.AddShape(shape, MassInertiaUpdateMode.Preserve);
             ApplyMass(rb);
         }
@@ -205,6 +209,9 @@ public sealed partial class PhysicsWorld
         // Whole fights at levels 10 to 100 peaked at 60–120 contacts at once: one for every limb of the
         // level's ragdolls is room to spare, and it grows with the level.
         PhysicsTables.ReserveWorld(world, shapesToCome, Math.Max(preparedBodies, 256));
+        // Bodies made ahead join these lists when their objects are switched on.
+        bodies.EnsureCapacity(bodies.Count + spareBodies);
+        moving.EnsureCapacity(bodies.Count + spareBodies);
         for (int i = floors.Count - 1; i >= 0; i--)
         {
             if (!floors[i].IsAlive) floors.RemoveAt(i);

@@ -19,6 +19,7 @@ public sealed class Rigidbody : Component
     private Vector3 pendingVelocity, pendingAngularVelocity;
 
     internal JBody? body;                                  // non-null while in the world
+    internal JBody? spareBody;                             // made ahead while its object is off, taken when it joins
     internal readonly List<Collider> colliders = [];      // carried colliders that are in the world
     internal readonly List<Joint> joints = [];            // built joints that use this body
     internal int preparedJoints;                          // joints made ahead that will use it
@@ -141,4 +142,13 @@ public sealed class Rigidbody : Component
     protected internal override void OnEnable() => PhysicsWorld.Of(Runtime).AddBody(this);
 
     protected internal override void OnDisable() => PhysicsWorld.Of(Runtime).RemoveBody(this);
+
+    protected internal override void OnDestroy() => DropSpareBody();
+
+    internal override void OnDestroyBeforeAwake() => DropSpareBody();
+
+    private void DropSpareBody()
+    {
+        if (spareBody != null) PhysicsWorld.Of(Runtime).DropSpareBody(this);
+    }
 }

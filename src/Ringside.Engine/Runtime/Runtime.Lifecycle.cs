@@ -266,6 +266,7 @@ public sealed partial class Runtime
             var components = go.Components;
             for (int k = 0; k < components.Count; k++)
                 if (components[k].awoken) components[k].OnDestroy();
+                else components[k].OnDestroyBeforeAwake();
         }
         foreach (var go in scratchObjectsForDestroy)
         {

@@ -14,14 +14,21 @@ public sealed class MoneyAnimation : Component
     public float force = 1f;
     public GameObject explosionPoint = null!;
 
+    /// <summary>
+    /// The bag calls this when it is set up: the pieces' bodies and shapes are made then, waiting out of
+    /// the simulation, and the list gets its room, so that the burst in the fight makes none of them.
+    /// </summary>
+    public void Prepare()
+    {
+        PhysicsWorld.Of(Runtime).PrepareSwitchedOff(GameObject);
+        moneyList.EnsureCapacity(GetComponentsInChildren<Rigidbody>(includeInactive: true).Length);
+    }
+
     protected override void Awake()
     {
         // Created when the punch first activates the holder: gather the pieces before their bodies join the world.
-        foreach (var body in GetComponentsInChildren<Rigidbody>())
-        {
-            moneyList.Add(body);
-            body.isKinematic = true;
-        }
+        GameObject.GetComponentsInChildren(moneyList);
+        foreach (var body in moneyList) body.isKinematic = true;
     }
 
     protected override void Update()

@@ -42,10 +42,11 @@ public sealed class RopeForce : Component
         text = money3D.GetComponentInChildren<WorldText>(includeInactive: true)!;
         transparentEffect = GetComponentInChildren<TransparentEffect>(includeInactive: true)!;
         transparentEffectParent = GetComponentInParent<TransparentEffect>()!;
-        // The bags are set up with the level: the reward's text and the fades are made then, not at the punch.
+        // The bags are set up with the level: the reward's text, the fades and the money pieces' bodies are made then, not at the punch.
         ShowReward();
         transparentEffect.Prepare();
         transparentEffectParent.Prepare();
+        moneyHolder.Prepare();
     }
 
     private void ShowReward()

@@ -84,6 +84,33 @@ public class MoneyAnimationTests
             Assert.True(Vector3.Distance(lying[i], inBag[i].Transform.Position) < 0.01f);
     }
 
+    // The pieces' bodies and shapes are made with the bags: a burst in a fight, its throw, the pieces
+    // landing on the floor and on each other, the swing, the pop-up and the fade make nothing.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void BagBursts_AndTheirPiecesLanding_AllocateNothing(bool fast)
+    {
+        using var game = new GameSession(fastSimulation: fast);
+        game.Settle();
+        // The first burst runs every path once (the code is compiled then); the other four are measured.
+        Line.PunchBag(0);
+        game.Host.RunSeconds(3f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 1; i < FinishLine.BagCount; i++)
+        {
+            Line.PunchBag(i);
+            game.Host.Step(10);
+        }
+        game.Host.RunSeconds(3f);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(FinishLine.BagCount * Line.bags[0].moneyHolder.moneyList.Count, Line.moneys.Count);
+        if (!fast) Assert.All(Line.moneys, piece => Assert.InRange(piece.Transform.Position.Y, -0.02f, 0.25f));
+        Assert.Equal(0, bytes);
+    }
+
     [Fact]
     public void PiecesOfAnUnpunchedBag_StayHiddenInIt_AndAreNeverThrown()
     {

@@ -24,9 +24,8 @@ internal static class PhysicsTables
     private static readonly FieldInfo BodyConnections = Field(typeof(JBody), "InternalConnections");
     private static readonly FieldInfo IslandBodies = Field(typeof(Island), "InternalBodies");
 
-    // Bodies in a heap of thrown ragdolls whose island takes them without growing, and in a part of one.
+    // Bodies in a heap of thrown ragdolls whose island takes them without growing.
     private const int IslandHeap = 64;
-    private const int IslandPart = 12;
 
     /// <summary>Room for this many contacts and connections on one body (a limb on the floor, against its neighbours).</summary>
     public static void ReserveBody(JBody body, int contacts)
@@ -63,16 +62,13 @@ internal static class PhysicsTables
         foreach (var shard in shards) Ensure(shard!, 2 * contacts / shards.Length + 16);
         FillArbiterPool((Stack<Arbiter>)Get(world, "arbiterPool"), contacts);
 
-        // Thrown bodies that pile up merge their islands into the biggest one: a ragdoll's (its joints
-        // tie its limbs into one from the start) gets room for a heap of several. A heap coming apart
-        // puts each part in an island from the pool: those get room for one ragdoll, and so do the
-        // one-body islands, which join the pool when their body leaves (an enemy's own collider).
-        foreach (var island in world.Islands)
-        {
-            var members = (HashSet<JBody>)IslandBodies.GetValue(island)!;
-            members.EnsureCapacity(members.Count > 1 ? IslandHeap : IslandPart);
-        }
-        foreach (var island in (Stack<Island>)Get(world, "islandPool")) ((HashSet<JBody>)IslandBodies.GetValue(island)!).EnsureCapacity(IslandPart);
+        // Thrown bodies that pile up merge their islands into the biggest one, a ragdoll's (its joints
+        // tie its limbs into one from the start). A heap coming apart puts each part, which may hold
+        // several ragdolls, in an island from the pool, and others merge into it; one-body islands
+        // join the pool when their body leaves (an enemy's own collider). So every island gets room
+        // for a heap: with room for one ragdoll, heaps at levels 50 and 100 grew them (0.8-1.8 KB a time).
+        foreach (var island in world.Islands) ((HashSet<JBody>)IslandBodies.GetValue(island)!).EnsureCapacity(IslandHeap);
+        foreach (var island in (Stack<Island>)Get(world, "islandPool")) ((HashSet<JBody>)IslandBodies.GetValue(island)!).EnsureCapacity(IslandHeap);
         ReserveIslandSearch(bodies);
 
         var tree = world.DynamicTree;

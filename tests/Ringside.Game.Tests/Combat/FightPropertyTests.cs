@@ -104,7 +104,7 @@ public class FightPropertyTests
 
     // The whole goal: the full fight to its end, knock-outs with their thrown bodies, the bags'
     // bursts at the finish line and the frame the fight ends in.
-    [Fact(Skip = "This fight allocates nothing now, bag bursts included; kept skipped until whole fights at levels 50 and 100 do too: there the physics engine still grows an island's body set when heaps of thrown bodies merge (792-1832 B in single frames, 1-4 B a frame over the fight)")]
+    [Fact]
     public void ARunningFight_AllocatesNothingPerFrame()
     {
         var (bytes, frames, knockOuts, paid) = MeasureFight(fast: false, untilTheFinishLine: false);

@@ -54,11 +54,7 @@ public class FinishRunTests
 
         game.Host.PointerDown(grip);
         game.Host.Step();
-        for (int i = 1; i <= 20; i++)
-        {
-            game.Host.PointerMove(Vector2.Lerp(grip, over, i / 20f));
-            game.Host.Step();
-        }
+        game.Glide(grip, over, frames: 20);
         Assert.True(MathF.Abs(boxer.Transform.Position.Z - line.Z) < 0.5f, $"held at {boxer.Transform.Position}, not over the line at {line}");
         game.Host.RunSeconds(7f);
         game.Host.PointerUp(over);

@@ -91,11 +91,7 @@ public class DragAndMergeTests
         var target = game.CellScreen(4, 2);
         game.Host.PointerDown(start);
         game.Host.Step();
-        for (int i = 1; i <= 8; i++)
-        {
-            game.Host.PointerMove(System.Numerics.Vector2.Lerp(start, target, i / 8f));
-            game.Host.Step();
-        }
+        game.Glide(start, target);
         var own = game.CellScreen(2, 1);
         game.Host.PointerMove(own);
         game.Host.Step(2);
@@ -185,11 +181,11 @@ public class DragAndMergeTests
         game.Host.Step();
         Assert.True(boxer.outline!.Enabled);
 
-        Hover(game, grip, game.CellScreen(2, 1));
+        game.Glide(grip, game.CellScreen(2, 1), frames: 6);
         Assert.Equal(Color.Green, game.Cell(2, 1).OutlineColor);
         Assert.Equal(Color.White, game.Cell(4, 0).OutlineColor);
 
-        Hover(game, game.CellScreen(2, 1), game.CellScreen(4, 0));
+        game.Glide(game.CellScreen(2, 1), game.CellScreen(4, 0), frames: 6);
         Assert.Equal(Color.Red, game.Cell(4, 0).OutlineColor);
         Assert.Equal(Color.White, game.Cell(2, 1).OutlineColor);
 
@@ -197,15 +193,6 @@ public class DragAndMergeTests
         game.Host.Step();
         Assert.False(boxer.outline.Enabled);
         Assert.All(game.Grid.activeGridList, cell => Assert.Equal(Color.White, cell.OutlineColor));
-    }
-
-    private static void Hover(GameSession game, System.Numerics.Vector2 from, System.Numerics.Vector2 to)
-    {
-        for (int i = 1; i <= 6; i++)
-        {
-            game.Host.PointerMove(System.Numerics.Vector2.Lerp(from, to, i / 6f));
-            game.Host.Step();
-        }
     }
 
     [Fact]

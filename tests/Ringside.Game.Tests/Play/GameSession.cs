@@ -73,6 +73,20 @@ internal sealed class GameSession : IDisposable
         if (settle) Settle();
     }
 
+    /// <summary>
+    /// Moves the pointer from one point to another in even steps, one a frame, as a held mouse does;
+    /// <paramref name="afterFrame"/> is told each step's number once its frame has run.
+    /// </summary>
+    public void Glide(Vector2 from, Vector2 to, int frames = 8, Action<int>? afterFrame = null)
+    {
+        for (int i = 1; i <= frames; i++)
+        {
+            Host.PointerMove(Vector2.Lerp(from, to, i / (float)frames));
+            Host.Step();
+            afterFrame?.Invoke(i);
+        }
+    }
+
     /// <summary>The screen point over a boxer's chest, where a press picks it up.</summary>
     public Vector2 BoxerGrip(BoxerController boxer) => PlayerDriver.Grip(Runtime, boxer);
 

@@ -132,12 +132,10 @@ public class ShortcutTests
         var to = game.CellScreen(0, 1);
         game.Host.PointerDown(from);
         game.Host.Step();
-        for (int i = 1; i <= 8; i++)
+        game.Glide(from, to, afterFrame: i =>
         {
-            game.Host.PointerMove(System.Numerics.Vector2.Lerp(from, to, i / 8f));
-            game.Host.Step();
             if (i == 4) game.Host.PressKey(key);
-        }
+        });
         game.Host.PointerUp(to);
         game.Host.Step();
         game.Settle();

@@ -446,7 +446,6 @@ public sealed partial class PhysicsWorld
             if (!active && !rb.wasActive && t.Version == rb.syncedVersion) continue;
             rb.wasActive = active;
             t.SetPositionAndRotation(b.Position, b.Orientation);
-            _ = t.LocalToWorld;   // leave it clean, so a later change to a parent bumps its version
             rb.syncedVersion = t.Version;
         }
     }

@@ -17,13 +17,13 @@ internal sealed class FramePhases
     public static readonly string[] Names =
     [
         "starts", "fixed", "follow", "solve", "narrow", "broad", "step_rest", "poses", "triggers",
-        "pointer", "update", "sequences", "animation", "late", "draw_pose", "visibility", "end",
+        "pointer", "update", "sequences", "animation", "late", "draw_pose", "visibility", "after_draw", "destroys",
     ];
 
     private enum Phase
     {
         Starts, Fixed, Follow, Solve, Narrow, Broad, StepRest, Poses, Triggers,
-        Pointer, Update, Sequences, Animation, Late, DrawPose, Visibility, End,
+        Pointer, Update, Sequences, Animation, Late, DrawPose, Visibility, AfterDraw, Destroys,
     }
 
     private readonly long[] ticks = new long[Names.Length];
@@ -59,7 +59,7 @@ internal sealed class FramePhases
         last = Stopwatch.GetTimestamp();
     }
 
-    public void EndFrame() => Mark(Phase.End);
+    public void EndFrame() => Mark(Phase.Destroys);
 
     /// <summary>Milliseconds of each phase in the frame just ended, in <see cref="Names"/>' order.</summary>
     public void CopyTo(Span<float> milliseconds)
@@ -103,6 +103,7 @@ internal sealed class FramePhases
         protected internal override void LatePhase(float dt) => phases.Mark(Phase.Late);
         protected internal override void DrawPosePhase() => phases.Mark(Phase.DrawPose);
         protected internal override void VisibilityPhase() => phases.Mark(Phase.Visibility);
+        protected internal override void AfterDraw() => phases.Mark(Phase.AfterDraw);
     }
 
     // Joins after the scene is built, so it runs after every fixed and frame update of the fight's figures.

@@ -17,6 +17,11 @@ public static class Program
             OutcomeReport.Run(args[1..]);
             return;
         }
+        if (args.Length > 0 && args[0] == "standing")
+        {
+            StandingReport.Run(args[1..]);
+            return;
+        }
         if (args.Length > 2 && args[0] == "sweep")
         {
             SweepReport.Run(args[1..]);

@@ -15,9 +15,15 @@ internal sealed class FightRecord
     private readonly long[] bytes;
     private readonly bool[] knockOut;
     private readonly int[] knockOuts, collections, jitted;
+    private readonly float[] phases;
+    private readonly int[] activeBodies, activeContacts, activeConstraints;
 
     private FightRecord(int capacity)
     {
+        phases = new float[capacity * FramePhases.Names.Length];
+        activeBodies = new int[capacity];
+        activeContacts = new int[capacity];
+        activeConstraints = new int[capacity];
         milliseconds = new double[capacity];
         bytes = new long[capacity];
         knockOut = new bool[capacity];
@@ -42,6 +48,8 @@ internal sealed class FightRecord
     private void Record(GameHost host, int maxFrames)
     {
         var enemies = EnemyManager.Instance.activeEnemiesOnLevel;
+        var split = FramePhases.Attach(host.Runtime);
+        int columns = FramePhases.Names.Length;
         long frequency = Stopwatch.Frequency;
         AllocationTypes.Counting = true;
         for (int i = 0; i < maxFrames && FightScene.InFight; i++)
@@ -51,8 +59,14 @@ internal sealed class FightRecord
             long methods = JitInfo.GetCompiledMethodCount();
             long before = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
+            split.BeginFrame();
             host.Step();
+            split.EndFrame();
             long end = Stopwatch.GetTimestamp();
+            split.CopyTo(phases.AsSpan(i * columns, columns));
+            activeBodies[i] = split.ActiveBodies;
+            activeContacts[i] = split.ActiveContacts;
+            activeConstraints[i] = split.ActiveConstraints;
             bytes[i] = GC.GetAllocatedBytesForCurrentThread() - before;
             milliseconds[i] = (end - start) * 1000.0 / frequency;
             knockOuts[i] = standing - enemies.Count;
@@ -67,13 +81,22 @@ internal sealed class FightRecord
 
     /// <summary>
     /// Frame, milliseconds, bytes, enemies fallen, garbage collections (any generation) and methods
-    /// compiled during the frame, one line per frame: what a slow frame was doing.
+    /// compiled during the frame, the bodies, contacts and joint constraints awake at its end, then the
+    /// milliseconds of each phase (<see cref="FramePhases.Names"/>), one line per frame under a header:
+    /// what a slow frame was doing.
     /// </summary>
     public void WriteFrames(TextWriter to)
     {
+        var culture = System.Globalization.CultureInfo.InvariantCulture;
+        int columns = FramePhases.Names.Length;
+        to.WriteLine("frame ms bytes knock_outs collections jitted active_bodies active_contacts active_constraints " + string.Join(' ', FramePhases.Names));
         for (int i = 0; i < Frames; i++)
-            to.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-                $"{i} {milliseconds[i]:F3} {bytes[i]} {knockOuts[i]} {collections[i]} {jitted[i]}"));
+        {
+            to.Write(string.Create(culture,
+                $"{i} {milliseconds[i]:F3} {bytes[i]} {knockOuts[i]} {collections[i]} {jitted[i]} {activeBodies[i]} {activeContacts[i]} {activeConstraints[i]}"));
+            for (int c = 0; c < columns; c++) to.Write(string.Create(culture, $" {phases[i * columns + c]:F4}"));
+            to.WriteLine();
+        }
     }
 
     public double MedianMs => Percentile(0.5, all: true);

@@ -5,15 +5,17 @@ namespace Ringside.Engine.Cameras;
 /// <summary>
 /// Keeps the main camera, brings it to the live virtual camera before the visibility pass, and sends
 /// became-visible / became-invisible callbacks to renderers tested against the main camera's frustum,
-/// a whole <see cref="FigureBounds"/> at a time where a figure groups them.
+/// a whole <see cref="FigureBounds"/> at a time where a figure groups them, a chunk of a
+/// <see cref="StillGroupBounds"/> at a time where a still group holds them.
 /// </summary>
 public sealed partial class CameraSystem : RuntimeModule
 {
     private readonly List<Camera> cameras = [];
     private readonly List<VirtualCamera> virtualCameras = [];
     private readonly List<Renderer> renderers = [];     // every enabled renderer, for the host to draw
-    private readonly List<Renderer> loose = [];         // the ones tested one by one: in no enabled figure
+    private readonly List<Renderer> loose = [];         // the ones tested one by one: in no enabled figure or group
     private readonly List<FigureBounds> figures = [];
+    private readonly List<StillGroupBounds> groups = [];
 
     private CameraSystem(Runtime runtime) : base(runtime) { }
 
@@ -56,7 +58,7 @@ public sealed partial class CameraSystem : RuntimeModule
         loose.EnsureCapacity(renderers.Count);
         // A figure's part takes the figure's visibility at the next pass.
         if (r.ownerFigure != null) r.ownerFigure.membersChanged = true;
-        else AddLoose(r);
+        else Release(r);
     }
 
     internal void Unregister(Renderer r)
@@ -64,6 +66,7 @@ public sealed partial class CameraSystem : RuntimeModule
         SlottedList.SwapRemove(renderers, ref r.rendererSlot, static (x, i) => x.rendererSlot = i);
         SlottedList.SwapRemove(loose, ref r.looseSlot, static (x, i) => x.looseSlot = i);
         r.visibleNow = false;
+        if (r.ownerGroup != null) r.ownerGroup.membersChanged = true;
     }
 
     internal void Register(FigureBounds f)
@@ -76,6 +79,7 @@ public sealed partial class CameraSystem : RuntimeModule
         {
             m.ownerFigure = f;
             SlottedList.SwapRemove(loose, ref m.looseSlot, static (x, i) => x.looseSlot = i);
+            if (m.ownerGroup != null) m.ownerGroup.membersChanged = true;
         }
     }
 
@@ -87,8 +91,38 @@ public sealed partial class CameraSystem : RuntimeModule
         {
             if (m.ownerFigure != f) continue;
             m.ownerFigure = null;
-            if (m.rendererSlot >= 0) AddLoose(m);
+            if (m.rendererSlot >= 0) Release(m);
         }
+    }
+
+    internal void Register(StillGroupBounds g)
+    {
+        g.groupSlot = groups.Count;
+        groups.Add(g);
+        g.membersChanged = true;
+        foreach (var m in g.members)
+        {
+            m.ownerGroup = g;
+            SlottedList.SwapRemove(loose, ref m.looseSlot, static (x, i) => x.looseSlot = i);
+        }
+    }
+
+    internal void Unregister(StillGroupBounds g)
+    {
+        SlottedList.SwapRemove(groups, ref g.groupSlot, static (x, i) => x.groupSlot = i);
+        foreach (var m in g.members)
+        {
+            if (m.ownerGroup != g) continue;
+            m.ownerGroup = null;
+            if (m.rendererSlot >= 0 && m.ownerFigure == null) AddLoose(m);
+        }
+    }
+
+    // A renderer in no figure: its still group takes it at the next pass, or it is tested on its own.
+    private void Release(Renderer r)
+    {
+        if (r.ownerGroup != null) r.ownerGroup.membersChanged = true;
+        else AddLoose(r);
     }
 
     private void AddLoose(Renderer r)
@@ -123,6 +157,18 @@ public sealed partial class CameraSystem : RuntimeModule
                 if (m.rendererSlot >= 0 && m.ownerFigure == f) SetVisible(m, visible);
             }
         }
+        for (int i = 0; i < groups.Count; i++)
+        {
+            var g = groups[i];
+            int version = g.Transform.Version;
+            if (g.membersChanged || version != g.builtVersion)
+            {
+                g.membersChanged = false;
+                g.builtVersion = version;
+                g.chunks.Build(g.members, g);
+            }
+            g.chunks.Pass(frustum);
+        }
         for (int i = 0; i < loose.Count; i++)
         {
             var r = loose[i];
@@ -131,7 +177,7 @@ public sealed partial class CameraSystem : RuntimeModule
         }
     }
 
-    private static void SetVisible(Renderer r, bool visible)
+    internal static void SetVisible(Renderer r, bool visible)
     {
         if (visible == r.visibleNow) return;
         r.visibleNow = visible;

@@ -1,3 +1,4 @@
+using Jitter2;
 using Jitter2.Collision;
 
 namespace Ringside.Engine.Physics;
@@ -6,6 +7,10 @@ namespace Ringside.Engine.Physics;
 /// Decides, for every pair of shapes whose bounds overlap, whether they may touch: triggers never do
 /// (their overlaps are found separately), limbs of one ragdoll never do, and otherwise the layer
 /// matrix decides. Layers are read from the objects on every call, so a layer change acts at once.
+/// The same rules keep pairs out of the tree's pair set (<see cref="KeepsPair"/>): the thrown bodies'
+/// limbs overlap their own ragdoll's and the boxers' boxes all the time, and each such pair was
+/// walked every step only to be turned down. A pair turned down there comes in again when one of its
+/// shapes is put back in the tree, as a layer change does.
 /// </summary>
 internal sealed class CollisionFilter : IBroadPhaseFilter
 {
@@ -27,6 +32,9 @@ internal sealed class CollisionFilter : IBroadPhaseFilter
             collidesWith[b] &= ~(1u << a);
         }
     }
+
+    public bool KeepsPair(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
+        World.DefaultDynamicTreeFilter(proxyA, proxyB) && Filter(proxyA, proxyB);
 
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {

@@ -7,12 +7,14 @@ namespace Ringside.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    // Parents before children, so that writing a parent's pose never undoes a child's.
-    private readonly List<Rigidbody> bodies = [];
-    // The same, less the parked ones (standing enemies' limbs, most of the bodies at high levels): what
-    // each step follows and writes. Made again from the whole list after a body parks, unparks, comes or goes.
+    // The bodies in the world less the parked ones (standing enemies' limbs, most of the bodies at high
+    // levels): what each step follows and writes, so a parked body costs a step nothing. Parents before
+    // children, so that writing a parent's pose never undoes a child's; bodies of one depth in the order
+    // they joined, so a fight runs the same whatever parked meanwhile. Kept in that order as bodies park,
+    // unpark, come and go: a change costs a search and a shift of the moving bodies only.
     private readonly List<Rigidbody> moving = [];
-    private bool movingDirty;
+    private int bodyCount;
+    private long joins;
     private readonly List<Collider> staticColliders = [];
     private readonly List<Collider> scratchColliders = [];
     private int shapesToCome;       // prepared shapes not yet in the world: room is kept for them
@@ -58,10 +60,9 @@ public sealed partial class PhysicsWorld
         rb.parked = false;
         rb.wasActive = true;
         rb.depth = Depth(t);
-        int at = bodies.Count;
-        while (at > 0 && bodies[at - 1].depth > rb.depth) at--;
-        bodies.Insert(at, rb);
-        movingDirty = true;
+        rb.joinOrder = ++joins;
+        bodyCount++;
+        moving.Insert(MovingIndex(rb), rb);
     }
 
     internal void RemoveBody(Rigidbody rb)
@@ -81,8 +82,9 @@ public sealed partial class PhysicsWorld
         rb.body = null;
         if (rb.prepared) preparedBodies--;
         rb.prepared = false;
-        bodies.Remove(rb);
-        movingDirty = true;
+        bodyCount--;
+        if (!rb.parked) RemoveMoving(rb);
+        rb.parked = false;
         // A body disabled on its own leaves its colliders behind as static ones.
         if (rb.GameObject.ActiveInHierarchy)
             foreach (var c in scratchColliders)
@@ -210,8 +212,7 @@ public sealed partial class PhysicsWorld
         // level's ragdolls is room to spare, and it grows with the level.
         PhysicsTables.ReserveWorld(world, shapesToCome, Math.Max(preparedBodies, 256));
         // Bodies made ahead join these lists when their objects are switched on.
-        bodies.EnsureCapacity(bodies.Count + spareBodies);
-        moving.EnsureCapacity(bodies.Count + spareBodies);
+        moving.EnsureCapacity(bodyCount + spareBodies);
         for (int i = floors.Count - 1; i >= 0; i--)
         {
             if (!floors[i].IsAlive) floors.RemoveAt(i);
@@ -306,7 +307,8 @@ public sealed partial class PhysicsWorld
     {
         scratchColliders.Clear();
         scratchColliders.AddRange(staticColliders);
-        foreach (var rb in bodies) scratchColliders.AddRange(rb.colliders);
+        // A parked body carries no collider.
+        foreach (var rb in moving) scratchColliders.AddRange(rb.colliders);
         foreach (var c in scratchColliders)
             if ((layerMask & (1 << c.GameObject.Layer)) != 0) OnLayerChanged(c);
         scratchColliders.Clear();
@@ -325,7 +327,9 @@ public sealed partial class PhysicsWorld
     /// <summary>Kinematic bodies and static colliders take their transforms' poses; dynamic ones moved by the game teleport.</summary>
     private void FollowTransforms(float dt)
     {
-        if (movingDirty) FindMoving();
+        // Bodies that park leave the list as it is walked, the others close up in their order: a level's
+        // start parks thousands of limbs in one step.
+        int kept = 0;
         for (int i = 0; i < moving.Count; i++)
         {
             var rb = moving[i];
@@ -335,13 +339,10 @@ public sealed partial class PhysicsWorld
             // placed on its transform when it gains a collider or a joint or turns dynamic.
             if (rb.isKinematic && rb.colliders.Count == 0 && rb.joints.Count == 0)
             {
-                if (!rb.parked)
-                {
-                    Park(rb);
-                    movingDirty = true;
-                }
+                Park(rb);
                 continue;
             }
+            moving[kept++] = rb;
             if (t.Version == rb.syncedVersion)
             {
                 if (rb.driven)
@@ -373,6 +374,7 @@ public sealed partial class PhysicsWorld
             rb.syncedVersion = t.Version;
             for (int k = 0; k < rb.colliders.Count; k++) RebuildIfRescaled(rb.colliders[k]);
         }
+        moving.RemoveRange(kept, moving.Count - kept);
         for (int i = 0; i < staticColliders.Count; i++)
         {
             var c = staticColliders[i];
@@ -397,21 +399,12 @@ public sealed partial class PhysicsWorld
         rb.parked = true;
     }
 
-    private void FindMoving()
-    {
-        movingDirty = false;
-        moving.Clear();
-        moving.EnsureCapacity(bodies.Count);
-        for (int i = 0; i < bodies.Count; i++)
-            if (!bodies[i].parked) moving.Add(bodies[i]);
-    }
-
     /// <summary>A parked body comes back to its transform, awake, before it takes part again.</summary>
     internal void Unpark(Rigidbody rb)
     {
         if (!rb.parked || rb.body == null) return;
         rb.parked = false;
-        movingDirty = true;
+        moving.Insert(MovingIndex(rb), rb);
         TeleportIfMoved(rb);
         rb.body.SetActivationState(true);
     }
@@ -449,6 +442,30 @@ public sealed partial class PhysicsWorld
             rb.syncedVersion = t.Version;
         }
     }
+
+    // Where the body stands in the moving list, or would: by depth, then by when it joined.
+    private int MovingIndex(Rigidbody rb)
+    {
+        int lo = 0, hi = moving.Count;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >>> 1;
+            var m = moving[mid];
+            if (m.depth < rb.depth || (m.depth == rb.depth && m.joinOrder < rb.joinOrder)) lo = mid + 1;
+            else hi = mid;
+        }
+        return lo;
+    }
+
+    private void RemoveMoving(Rigidbody rb)
+    {
+        int i = MovingIndex(rb);
+        if (i == moving.Count || moving[i] != rb) throw new InvalidOperationException($"The body of '{rb.GameObject.Name}' left the world without being in its moving list.");
+        moving.RemoveAt(i);
+    }
+
+    /// <summary>The bodies each step follows and writes, in that order (for tests).</summary>
+    internal IReadOnlyList<Rigidbody> MovingBodies => moving;
 
     private static int Depth(Transform t)
     {

@@ -37,6 +37,7 @@ public sealed partial class PhysicsWorld : RuntimeModule, IDisposable
             Gravity = new Vector3(0f, -9.81f, 0f),
             BroadPhaseFilter = filter,
         };
+        world.DynamicTree.Filter = filter.KeepsPair;
         rayPreFilter = RayPreFilter;
     }
 

@@ -29,8 +29,12 @@ public sealed class RagdollRig : Component
     /// </summary>
     public FigureBounds? sight;
     public float unseenSleepTime = 0.1f;
-    /// <summary>Height of the pelvis over the rig's own place under which a thrown body touching something counts as down.</summary>
-    public float lowHeight = 0.5f;
+    /// <summary>
+    /// Height of the pelvis over the rig's own place under which a thrown body touching something counts
+    /// as down: below the standing pelvis (about 1 m), so a body that lands on a heap, on its knees or
+    /// crouched on its feet counts too (out of view, those were half the bodies kept awake).
+    /// </summary>
+    public float lowHeight = 0.8f;
 
     private readonly List<Rigidbody> bodies = [];
     private float slowFor, unseenFor;

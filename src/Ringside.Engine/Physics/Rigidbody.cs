@@ -30,7 +30,8 @@ public sealed class Rigidbody : Component
     internal bool driven;                                  // kinematic: moved during the last step
     internal bool parked;                                  // kinematic with nothing to push: not following its transform
     internal bool wasActive;
-    internal int depth;
+    internal int depth;                                    // in the hierarchy when it joined the world
+    internal long joinOrder;                               // with the depth, its place in the moving list
     internal float angularDamping = 0.005f;               // share of spin lost per step; ragdoll limbs lose more
 
     /// <summary>Kinematic: moved by its transform, not by forces. A switch starts the new mode at rest.</summary>

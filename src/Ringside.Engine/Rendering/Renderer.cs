@@ -12,6 +12,7 @@ public abstract class Renderer : Component
     internal int rendererSlot = -1, looseSlot = -1;
     internal bool visibleNow;
     internal FigureBounds? ownerFigure;
+    internal StillGroupBounds? ownerGroup;
 
     /// <summary>The enabled figure whose visibility this renderer takes, or null when it is tested on its own.</summary>
     public FigureBounds? Figure => ownerFigure;

@@ -4,13 +4,17 @@ namespace Ringside.Engine;
 /// A send with many listeners that come and go, such as every enemy on a level. A multicast delegate
 /// copies its whole invocation list on each removal, so hundreds of listeners leaving one by one cost
 /// a new array each; this keeps one list and allocates only when it grows. Listeners run in the order
-/// they were added; a send calls those present when it began, like a delegate's invocation.
+/// they were added; a send calls those present when it began, like a delegate's invocation. The send's
+/// buffer grows with the list, where listeners join (a level's start), so the first send allocates
+/// nothing either: some channels first send at a lost fight's last frame.
 /// </summary>
 public sealed class EventChannel
 {
-    private Action[] listeners = new Action[16];
+    private const int InitialRoom = 16;
+
+    private Action[] listeners = new Action[InitialRoom];
     private int count;
-    private Action[] sending = new Action[16];
+    private Action[] sending = new Action[InitialRoom];
     private bool inSend;
 
     public int Count => count;
@@ -18,7 +22,12 @@ public sealed class EventChannel
     public void Add(Action listener)
     {
         ArgumentNullException.ThrowIfNull(listener);
-        if (count == listeners.Length) Array.Resize(ref listeners, count * 2);
+        if (count == listeners.Length)
+        {
+            Array.Resize(ref listeners, count * 2);
+            // A send under way keeps the buffer it copied into.
+            sending = new Action[listeners.Length];
+        }
         listeners[count++] = listener;
     }
 
@@ -34,9 +43,11 @@ public sealed class EventChannel
         }
     }
 
+    /// <summary>Drops every listener and the room they took, as a new channel: a fresh game sizes its own.</summary>
     public void Clear()
     {
-        Array.Clear(listeners, 0, count);
+        listeners = new Action[InitialRoom];
+        sending = new Action[InitialRoom];
         count = 0;
     }
 
@@ -45,7 +56,7 @@ public sealed class EventChannel
         int n = count;
         if (n == 0) return;
         // A send from inside a send takes a copy of its own; the usual case reuses one buffer.
-        var batch = inSend ? new Action[n] : Reserve(n);
+        var batch = inSend ? new Action[n] : sending;
         Array.Copy(listeners, batch, n);
         bool outer = !inSend;
         inSend = true;
@@ -61,11 +72,5 @@ public sealed class EventChannel
                 Array.Clear(batch, 0, n);
             }
         }
-    }
-
-    private Action[] Reserve(int n)
-    {
-        if (sending.Length < n) sending = new Action[listeners.Length];
-        return sending;
     }
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Ringside.Engine;
+using Ringside.Engine.Rendering;
 using Ringside.Engine.Sequences;
 using Ringside.Game.Flow;
 
@@ -122,6 +123,8 @@ public sealed class GridManager : Component
         });
         totalHorizontalLenghtEnemy = w;
         totalVerticalLenghtEnemy = d;
+        // The tiles never move within the holder: the camera tests them in chunks, not one by one.
+        gridsParentEnemy.AddComponent<StillGroupBounds>();
 
         float distance = last == null ? 0 : MathF.Abs(last.Transform.Position.Z - Transform.Position.Z);
         var start = enemyGridStartPos.Transform.Position;

@@ -36,17 +36,18 @@ public class EventChannelTests
         Assert.Equal(["a", "b", "late"], heard);
     }
 
+    // The first send counts too: a lost fight's last frame is the first send of its channel.
     [Fact]
-    public void ManyListenersLeavingOneByOne_AllocateNothing()
+    public void ManyListenersHearingAndLeavingOneByOne_AllocateNothing()
     {
         var channel = new EventChannel();
         var listeners = new Action[500];
         int calls = 0;
         for (int i = 0; i < listeners.Length; i++) listeners[i] = () => calls++;
         foreach (var l in listeners) channel.Add(l);
-        channel.Invoke();
 
         long before = GC.GetAllocatedBytesForCurrentThread();
+        channel.Invoke();
         channel.Invoke();
         for (int i = 0; i < listeners.Length; i += 2) channel.Remove(listeners[i]);
         channel.Invoke();

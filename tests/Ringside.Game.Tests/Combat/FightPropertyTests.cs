@@ -28,6 +28,20 @@ public class FightPropertyTests
         return session;
     }
 
+    // Level 6 against three weak boxers: they trade standing punches until each is knocked out, and the fight is lost.
+    private static GameSession WeakBoardOnLevelSix(int seed, bool fast = false)
+    {
+        var session = new GameSession(seed: seed, fastSimulation: fast, seedStore: store =>
+        {
+            GameSession.Board(0, (1, 0, 0), (2, 0, 1), (3, 1, 0))(store);
+            store.SetInt("LevelCount", 6);
+            store.SetInt("MaxEnemyLevel", 6);
+        });
+        session.Settle();
+        GameManager.Instance.StartFight();
+        return session;
+    }
+
     /// <summary>Every object's position and rotation, bit for bit, every tenth frame of the fight, and the money.</summary>
     private static ulong FightHash(int seed, int frames)
     {
@@ -61,14 +75,15 @@ public class FightPropertyTests
     // Allocation counts are exact, but the first fight of a process pays once for what any fight pays
     // once (methods compiled, lists grown to a fight's size): the same fight is played through first.
     // What counts is the frame loop's thread; the store's syncer writes the disk on a thread of its own.
-    private static (long Bytes, int Frames, int KnockOuts, int Paid) MeasureFight(bool fast, bool untilTheFinishLine)
+    private static (long Bytes, int Frames, int KnockOuts, int Paid, GameManager.GameStates End) MeasureFight(
+        Func<int, bool, GameSession> start, bool fast, bool untilTheFinishLine, int fromFrame = 120)
     {
-        using (var warmUp = FullBoardOnLevelFour(seed: 7, fast))
+        using (var warmUp = start(7, fast))
             while (InFight) warmUp.Host.Step();
 
-        using var game = FullBoardOnLevelFour(seed: 7, fast);
-        // Past the bell: the run starts, the first punches land.
-        game.Host.Step(120);
+        using var game = start(7, fast);
+        // From the bell, or past it: the run starts, the first punches land.
+        game.Host.Step(fromFrame);
         var enemies = EnemyManager.Instance.activeEnemiesOnLevel;
         BoxersFightController[] boxers = [.. BoxerManager.Instance.activeBoxersOnLevel.Select(b => b.GetComponent<BoxersFightController>()!)];
         bool goOn()
@@ -86,7 +101,7 @@ public class FightPropertyTests
             frames++;
         }
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        return (bytes, frames, standing - enemies.Count, game.Money - money);
+        return (bytes, frames, standing - enemies.Count, game.Money - money, GameManager.gameState);
     }
 
     // Knock-outs, payouts and their store writes, the money label's count, recoils, sinks and
@@ -95,7 +110,7 @@ public class FightPropertyTests
     [Fact]
     public void AFastFight_UpToTheFinishLine_AllocatesNothingPerFrame()
     {
-        var (bytes, frames, knockOuts, paid) = MeasureFight(fast: true, untilTheFinishLine: true);
+        var (bytes, frames, knockOuts, paid, _) = MeasureFight(FullBoardOnLevelFour, fast: true, untilTheFinishLine: true);
 
         Assert.True(frames > 300, $"{frames} frames measured");
         Assert.True(knockOuts >= 10 && paid > 0, $"{knockOuts} knock-outs and {paid} paid in the frames measured");
@@ -107,9 +122,23 @@ public class FightPropertyTests
     [Fact]
     public void ARunningFight_AllocatesNothingPerFrame()
     {
-        var (bytes, frames, knockOuts, paid) = MeasureFight(fast: false, untilTheFinishLine: false);
+        var (bytes, frames, knockOuts, paid, _) = MeasureFight(FullBoardOnLevelFour, fast: false, untilTheFinishLine: false);
 
         Assert.True(knockOuts >= 10 && paid > 0, $"{knockOuts} knock-outs and {paid} paid in the frames measured");
         Assert.True(bytes == 0, $"{bytes} bytes over {frames} frames ({bytes / Math.Max(frames, 1)} per frame)");
+    }
+
+    // A lost fight ends in a frame no won fight has: the combo reset sent to every enemy still
+    // standing, the lost banner and sting, the camera's delayed sweep back. Measured from the bell.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ALostFight_AllocatesNothingPerFrame_UpToItsLastFrame(bool fast)
+    {
+        var (bytes, frames, knockOuts, _, end) = MeasureFight(WeakBoardOnLevelSix, fast, untilTheFinishLine: false, fromFrame: 0);
+
+        Assert.Equal(GameManager.GameStates.MERGE, end);
+        Assert.True(knockOuts > 0, $"{knockOuts} knock-outs in the frames measured");
+        Assert.True(bytes == 0, $"{bytes} bytes over {frames} frames");
     }
 }

@@ -106,8 +106,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullGlFront);
+        // Most of the frame's triangles, flushed in two parts: a software rasteriser's threads draw each
+        // part while this thread hands over the next one and the rest of the frame.
         DrawBatches(opaque, stats);
+        GlFlush.Now();
         DrawPlaced(stats);
+        GlFlush.Now();
         if (outlines.Count > 0)
         {
             Rlgl.SetCullFace(CullGlBack);
@@ -192,9 +196,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void CollectMesh(MeshRenderer m)
     {
         m.GetWorldBounds(out var center, out var extents);
-        float pixels = extents.Length() * pixelsPerUnitAtOne / MathF.Max(Vector3.Distance(center, eye), 1e-3f);
-        if (pixels < (m.Figure != null ? FigurePartPixels : SubPixelRadius)) return;
-        var mesh = m.Mesh.ForScreenRadius(pixels);
+        float pixelsPerUnit = pixelsPerUnitAtOne / MathF.Max(Vector3.Distance(center, eye), 1e-3f);
+        // Culled by the world box, but drawn by the radius: a turning part's box swells, its outline does not.
+        if (extents.Length() * pixelsPerUnit < (m.Figure != null ? FigurePartPixels : SubPixelRadius)) return;
+        var mesh = m.Mesh.ForScreenRadius(m.GetWorldRadius() * pixelsPerUnit);
         var color = m.ResolveColor();
         if (!m.SharedMaterial.Transparent && color.A >= 0.999f)
         {
@@ -235,9 +240,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         var mesh = m.Mesh;
         if (mesh.LowDetail == null) return mesh;
-        m.GetWorldBounds(out var center, out var extents);
+        m.GetWorldBounds(out var center, out _);
         float distance = MathF.Max(Vector3.Distance(center, eye), 1e-3f);
-        return mesh.ForScreenRadius(extents.Length() * pixelsPerUnitAtOne / distance);
+        return mesh.ForScreenRadius(m.GetWorldRadius() * pixelsPerUnitAtOne / distance);
     }
 
     private static InstanceBatch Batch(Dictionary<EngineMesh, InstanceBatch> batches, EngineMesh mesh)

@@ -14,7 +14,7 @@ public sealed class MeshRenderer : Renderer
     private PropertySet? overrides;
     private int boundsVersion = -1;
     private Mesh? boundsMesh;
-    private Vector3 boundsCenter, boundsExtents;
+    private Vector3 boundsCenter, boundsExtents, scaledExtents;
 
     public Mesh Mesh { get; set; } = Mesh.GetPrimitive(PrimitiveMesh.Cube);
 
@@ -85,17 +85,40 @@ public sealed class MeshRenderer : Renderer
 
     public override void GetWorldBounds(out Vector3 center, out Vector3 extents)
     {
-        // Kept while the pose stays: most of a scene does not move from frame to frame.
-        var t = Transform;
-        if (t.Version != boundsVersion || Mesh != boundsMesh)
-        {
-            BoundsTransform.Apply(t.LocalToWorld, Mesh.BoundsCenter, Mesh.BoundsExtents, out boundsCenter, out boundsExtents);
-            boundsVersion = t.Version;
-            boundsMesh = Mesh;
-        }
+        RefreshBounds();
         center = boundsCenter;
         extents = boundsExtents;
         float inflate = ResolveInflate();
         if (inflate > 0) extents += new Vector3(inflate);
+    }
+
+    /// <summary>
+    /// The radius of the mesh's bounds as the transform scales them, inflate included, whatever the
+    /// rotation: the world box of a turned part grows, its outline does not. This is the world bounds'
+    /// half diagonal for a part that is not turned.
+    /// </summary>
+    public float GetWorldRadius()
+    {
+        RefreshBounds();
+        var extents = scaledExtents;
+        float inflate = ResolveInflate();
+        if (inflate > 0) extents += new Vector3(inflate);
+        return extents.Length();
+    }
+
+    // Kept while the pose stays: most of a scene does not move from frame to frame.
+    private void RefreshBounds()
+    {
+        var t = Transform;
+        if (t.Version == boundsVersion && Mesh == boundsMesh) return;
+        var m = t.LocalToWorld;
+        BoundsTransform.Apply(m, Mesh.BoundsCenter, Mesh.BoundsExtents, out boundsCenter, out boundsExtents);
+        // The matrix's rows are the local axes as the transform scales and turns them.
+        scaledExtents = Mesh.BoundsExtents * new Vector3(
+            new Vector3(m.M11, m.M12, m.M13).Length(),
+            new Vector3(m.M21, m.M22, m.M23).Length(),
+            new Vector3(m.M31, m.M32, m.M33).Length());
+        boundsVersion = t.Version;
+        boundsMesh = Mesh;
     }
 }

@@ -170,6 +170,42 @@ public sealed class MeshTests
         r.GetWorldBounds(out _, out e);
         Assert.Equal(new Vector3(0.6f, 0.6f, 1.1f), e, new Vec3Tolerance(1e-5f));
     }
+
+    // The stand-in is picked by this radius: a part that turns keeps its size on screen, while its
+    // world box swells by up to the square root of three.
+    [Theory]
+    [InlineData(0f, 0f, 0f)]
+    [InlineData(0f, 90f, 0f)]
+    [InlineData(45f, 0f, 0f)]
+    [InlineData(30f, 45f, 60f)]
+    [InlineData(-120f, 10f, 200f)]
+    public void RendererRadius_IsTheScaledBoundsAtEveryTurn(float yaw, float pitch, float roll)
+    {
+        MeshRenderer r = null!;
+        TestScenes.Load(rt =>
+        {
+            var parent = rt.CreateObject("arm");
+            parent.Transform.LocalScale = new Vector3(3f);
+            r = rt.CreateObject("fist").AddComponent<MeshRenderer>();
+            r.Transform.SetParent(parent.Transform, keepWorldPose: false);
+        });
+        r.SetPrimitive(PrimitiveMesh.Capsule);
+        r.Transform.LocalScale = new Vector3(2f, 1f, 0.5f);
+        const float toRadians = MathF.PI / 180f;
+        r.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(yaw * toRadians, pitch * toRadians, roll * toRadians);
+        var scaled = new Vector3(0.5f * 6f, 1f * 3f, 0.5f * 1.5f);
+        Assert.Equal(scaled.Length(), r.GetWorldRadius(), 4);
+        r.GetWorldBounds(out _, out var box);
+        Assert.True(box.Length() >= scaled.Length() - 1e-4f, "the world box holds the part");
+
+        // Read once, then changed: the radius follows the transform, the mesh and the inflate.
+        r.Transform.LocalScale = new Vector3(1f);
+        Assert.Equal(new Vector3(1.5f, 3f, 1.5f).Length(), r.GetWorldRadius(), 4);
+        r.SetPrimitive(PrimitiveMesh.Sphere);
+        Assert.Equal(new Vector3(1.5f).Length(), r.GetWorldRadius(), 4);
+        r.Material.SetFloat("_Inflate", 0.1f);
+        Assert.Equal(new Vector3(1.6f).Length(), r.GetWorldRadius(), 4);
+    }
 }
 
 internal sealed class Vec3Tolerance(float eps) : IEqualityComparer<Vector3>

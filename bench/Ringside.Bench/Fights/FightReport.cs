@@ -31,13 +31,15 @@ internal static class FightReport
                 default: levels.Add(int.Parse(args[i], CultureInfo.InvariantCulture)); break;
             }
         }
-        // Whole fights of the first level until the runtime's optimised code is in place, so the
-        // recorded fights measure the game, not the compiler; --warmup 0 records a fresh process.
+        // Whole fights until the runtime's optimised code is in place, so the recorded fights measure
+        // the game, not the compiler: one of each level first (a deep level's fight is lost, and the
+        // first level's are won, so its last frames ran code no warm-up fight had run), then the first
+        // level's until the time is up; --warmup 0 records a fresh process.
         var warming = Stopwatch.StartNew();
         int warmups = 0;
-        while (levels.Count > 0 && warming.Elapsed.TotalSeconds < warmup)
+        while (levels.Count > 0 && warmup > 0 && (warmups < levels.Count || warming.Elapsed.TotalSeconds < warmup))
         {
-            FightRecord.Run(levels[0], frames, fast);
+            FightRecord.Run(warmups < levels.Count ? levels[warmups] : levels[0], frames, fast);
             warmups++;
         }
         Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"warm-up: {warmups} fights, {warming.Elapsed.TotalSeconds:F1} s"));

@@ -66,7 +66,7 @@ public sealed partial class CameraSystem : RuntimeModule
         SlottedList.SwapRemove(renderers, ref r.rendererSlot, static (x, i) => x.rendererSlot = i);
         SlottedList.SwapRemove(loose, ref r.looseSlot, static (x, i) => x.looseSlot = i);
         r.visibleNow = false;
-        if (r.ownerGroup != null) r.ownerGroup.membersChanged = true;
+        r.ownerGroup?.chunks.Leave(r);
     }
 
     internal void Register(FigureBounds f)
@@ -79,7 +79,7 @@ public sealed partial class CameraSystem : RuntimeModule
         {
             m.ownerFigure = f;
             SlottedList.SwapRemove(loose, ref m.looseSlot, static (x, i) => x.looseSlot = i);
-            if (m.ownerGroup != null) m.ownerGroup.membersChanged = true;
+            m.ownerGroup?.chunks.Leave(m);
         }
     }
 
@@ -118,11 +118,13 @@ public sealed partial class CameraSystem : RuntimeModule
         }
     }
 
-    // A renderer in no figure: its still group takes it at the next pass, or it is tested on its own.
+    // A renderer in no figure: back in its still group (which splits its chunks again for one it has
+    // no place for), or tested on its own.
     private void Release(Renderer r)
     {
-        if (r.ownerGroup != null) r.ownerGroup.membersChanged = true;
-        else AddLoose(r);
+        var g = r.ownerGroup;
+        if (g == null) AddLoose(r);
+        else if (!g.chunks.Rejoin(r)) g.membersChanged = true;
     }
 
     private void AddLoose(Renderer r)

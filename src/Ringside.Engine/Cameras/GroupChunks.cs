@@ -7,6 +7,8 @@ namespace Ringside.Engine.Cameras;
 /// A still group's renderers with their kept world bounds, split into chunks of neighbours, each with
 /// a box around its members' boxes. A chunk's box holds them with a margin over the rounding of the
 /// view test, so a chunk wholly out of (or in) view means every member's own test says out (or in).
+/// A member that leaves (switched off, taken by a figure: an enemy's cell hidden as it goes) keeps its
+/// place and is skipped, so the chunks are split again only when new renderers come or the group moves.
 /// </summary>
 internal sealed class GroupChunks
 {
@@ -17,6 +19,8 @@ internal sealed class GroupChunks
     private Renderer?[] members = [];
     private Vector3[] centers = [], extents = [];
     private bool[] seen = [];
+    private bool[] present = [];
+    private int[] chunkOf = [];
     private int[] order = [];           // members by chunk
     private float[] keys = [];          // sort scratch
     private int count;
@@ -29,6 +33,7 @@ internal sealed class GroupChunks
     public void Build(List<Renderer> candidates, StillGroupBounds group)
     {
         Room(candidates.Count);
+        for (int i = 0; i < count; i++) members[i]!.groupIndex = -1;
         Array.Clear(members);
         count = 0;
         for (int i = 0; i < candidates.Count; i++)
@@ -36,14 +41,39 @@ internal sealed class GroupChunks
             var r = candidates[i];
             if (r.rendererSlot < 0 || r.ownerGroup != group || r.ownerFigure != null) continue;
             members[count] = r;
+            r.groupIndex = count;
             r.GetWorldBounds(out centers[count], out extents[count]);
             seen[count] = r.visibleNow;
+            present[count] = true;
             order[count] = count;
             count++;
         }
         chunks = 0;
         Split(0, count);
         chunkStart[chunks] = count;
+    }
+
+    /// <summary>A member switched off or taken by a figure: skipped from now on, its place kept.</summary>
+    public void Leave(Renderer r)
+    {
+        int m = r.groupIndex;
+        if (m < 0 || m >= count || members[m] != r) return;
+        present[m] = false;
+        seen[m] = false;
+    }
+
+    /// <summary>
+    /// A member back in its place (switched on again, let go by its figure), false when it has none;
+    /// its chunk gives each member its answer again at the next pass.
+    /// </summary>
+    public bool Rejoin(Renderer r)
+    {
+        int m = r.groupIndex;
+        if (m < 0 || m >= count || members[m] != r) return false;
+        present[m] = true;
+        seen[m] = r.visibleNow;
+        chunkState[chunkOf[m]] = BoxInView.Unknown;
+        return true;
     }
 
     /// <summary>Sets every member's visibility as its own test against the frustum would.</summary>
@@ -59,7 +89,7 @@ internal sealed class GroupChunks
                 for (int i = start; i < end; i++)
                 {
                     int m = order[i];
-                    Show(m, frustum.Touches(centers[m], extents[m]));
+                    if (present[m]) Show(m, frustum.Touches(centers[m], extents[m]));
                 }
                 continue;
             }
@@ -73,7 +103,7 @@ internal sealed class GroupChunks
 
     private void Show(int m, bool visible)
     {
-        if (seen[m] == visible) return;
+        if (!present[m] || seen[m] == visible) return;
         seen[m] = visible;
         CameraSystem.SetVisible(members[m]!, visible);
     }
@@ -110,6 +140,7 @@ internal sealed class GroupChunks
             int m = order[i];
             lo = Vector3.Min(lo, centers[m] - extents[m]);
             hi = Vector3.Max(hi, centers[m] + extents[m]);
+            chunkOf[m] = chunks;
         }
         chunkCenters[chunks] = (lo + hi) * 0.5f;
         chunkExtents[chunks] = (hi - lo) * 0.5f + new Vector3(Margin);
@@ -126,6 +157,8 @@ internal sealed class GroupChunks
         centers = new Vector3[n];
         extents = new Vector3[n];
         seen = new bool[n];
+        present = new bool[n];
+        chunkOf = new int[n];
         order = new int[n];
         keys = new float[n];
         int most = 2 * n / ChunkSize + 2;

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Jitter2.Collision;
 using JBody = Jitter2.Dynamics.RigidBody;
 
@@ -11,12 +12,15 @@ public sealed partial class PhysicsWorld
     private readonly List<TriggerPair> enters = new(64);
     private readonly List<IDynamicTreeProxy> candidates = new(256);
     private readonly List<TriggerPair> leaving = new(16);
+    private static readonly Comparison<TriggerPair> ByOtherShape = static (a, b) => a.Other.shape!.ShapeId.CompareTo(b.Other.shape!.ShapeId);
 
     /// <summary>
     /// Finds what overlaps each trigger after the step and reports the pairs that did not overlap
     /// before. Every trigger is checked every step, asleep or not, so resting bodies stay inside.
     /// Two static colliders only count when one of them was moved by its transform this step, so
     /// scenery that overlaps from the start (a trigger lying on the ground) reports nothing.
+    /// What enters a trigger in one step is reported in the order the shapes were made: the tree's
+    /// query order follows the physics engine's pair table, hashed with a seed drawn per process.
     /// </summary>
     private void UpdateTriggers()
     {
@@ -27,6 +31,7 @@ public sealed partial class PhysicsWorld
             Collider t = triggers[i];
             ColliderShape ts = t.shape!;
             JBody tb = ts.RigidBody;
+            int firstEnter = enters.Count;
             candidates.Clear();
             world.DynamicTree.Query(ref sink, ts.WorldBoundingBox);
             for (int k = 0; k < candidates.Count; k++)
@@ -47,6 +52,7 @@ public sealed partial class PhysicsWorld
                 if (!NarrowPhase.Overlap(ts, os, tb.Orientation, ob.Orientation, tb.Position, ob.Position)) continue;
                 if (overlapping.Add(pair) && !inside.Contains(pair)) enters.Add(pair);
             }
+            if (enters.Count - firstEnter > 1) CollectionsMarshal.AsSpan(enters)[firstEnter..].Sort(ByOtherShape);
         }
         candidates.Clear();
         (inside, overlapping) = (overlapping, inside);

@@ -13,6 +13,7 @@ public abstract class Renderer : Component
     internal bool visibleNow;
     internal FigureBounds? ownerFigure;
     internal StillGroupBounds? ownerGroup;
+    internal int groupIndex = -1;                 // its place in its group's chunks
 
     /// <summary>The enabled figure whose visibility this renderer takes, or null when it is tested on its own.</summary>
     public FigureBounds? Figure => ownerFigure;

@@ -37,15 +37,16 @@ public class StillGroupTests
         return holder;
     }
 
-    // Looking down the floor from its near end, across its far end, at its side, away from it, from above.
+    // Looking down the floor from its near end, across its far end, at its side, away from it, low
+    // across it, and from high above, where the changes come (the whole floor in view).
     private static readonly (Vector3 At, Vector3 Towards)[] Views =
     [
         (new(0f, 6f, -10f), new(0f, 0f, 20f)),
         (new(0f, 3f, 30f), new(0f, 0f, 45f)),
         (new(-12f, 2f, 20f), new(0f, 0f, 24f)),
         (new(0f, 2f, -5f), new(0f, 2f, -20f)),
-        (new(0f, 40f, 24f), new(0f, 0f, 24.1f)),
         (new(3f, 1f, 10f), new(-3f, 0f, 15f)),
+        (new(0f, 60f, 23f), new(0f, 0f, 23.1f)),
     ];
 
     private static void Look(GameObject camera, (Vector3 At, Vector3 Towards) view)
@@ -112,11 +113,12 @@ public class StillGroupTests
                     grouped.Transform.Position = alone.Transform.Position = new Vector3(2f, 0f, 6f);
                     break;
                 case "group off and on":
+                    // Off while the camera looks away, on again with the whole floor in view.
                     group.Enabled = false;
-                    Look(camera, Views[0]);
+                    Look(camera, Views[3]);
                     rt.Step(1f / 60f);
                     AssertSameAsAlone(tiles, twins);
-                    Look(camera, Views[1]);
+                    Look(camera, Views[^1]);
                     group.Enabled = true;
                     break;
                 case "tile in a figure":

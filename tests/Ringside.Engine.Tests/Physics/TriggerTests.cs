@@ -53,6 +53,33 @@ public class TriggerTests
         Assert.Equal(2, log.Others.Count);
     }
 
+    // The physics engine's tree answers a query in an order of its own, and its shape follows a pair
+    // table hashed with a seed drawn per process: enters of one step must not follow that order.
+    [Fact]
+    public void MoversEnteringInOneStep_AreHeardInTheOrderTheyJoined_WhateverShapeTheTreeTakes()
+    {
+        static List<string> Heard(int? reshapeSeed)
+        {
+            using var rt = PhysicsScene.NewRuntime();
+            var line = PhysicsScene.Box(rt, "line", new Vector3(0, 1, 0), new Vector3(24, 2, 0.2f), trigger: true);
+            var log = line.GameObject.AddComponent<TriggerLog>();
+            var movers = Enumerable.Range(0, 10).Select(i => PhysicsScene.Box(rt, $"m{i}", new Vector3(10 - 2.2f * i, 1, -2))).ToList();
+            rt.Steps(1);
+            if (reshapeSeed is int seed)
+            {
+                var random = new Random(seed);
+                PhysicsWorld.Of(rt).World.DynamicTree.Optimize(random.NextDouble, 1, 1f, false);
+            }
+            foreach (var m in movers) m.Transform.Position = m.Transform.Position with { Z = 0 };
+            rt.Steps(1);
+            return [.. log.Others.Select(c => c.GameObject.Name)];
+        }
+
+        var inOrder = Enumerable.Range(0, 10).Select(i => $"m{i}").ToList();
+        Assert.Equal(inOrder, Heard(null));
+        foreach (int seed in new[] { 1, 2, 3 }) Assert.Equal(inOrder, Heard(seed));
+    }
+
     [Fact]
     public void SceneryThatOverlapsFromTheStart_ReportsNothing()
     {

@@ -13,16 +13,21 @@ namespace Ringside.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
-    private const string Vs = """
+    // What both vertex programs hand the fragment program. The normal's w is 1 for a flat colour
+    // (outlines): a software rasteriser sets up every varying of every triangle, so none is spare.
+    private const string Outputs = """
+        uniform mat4 mvp;
+        out vec4 vNormal;
+        out vec3 vWorldPos;
+        out vec4 vColor;
+        """;
+
+    private const string Vs = $$"""
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in mat4 instanceTransform;
-        uniform mat4 mvp;
-        out vec3 vNormal;
-        out vec3 vWorldPos;
-        out vec4 vColor;
-        out float vUnlit;
+        {{Outputs}}
         void main() {
             mat4 m = instanceTransform;
             vec4 extra = vec4(m[0][3], m[1][3], m[2][3], m[3][3]);
@@ -34,38 +39,31 @@ internal sealed unsafe class LitShader : IDisposable
             vec3 n = normalize(rs * (vertexNormal / s2));
             vec4 wp = m * vec4(vertexPosition, 1.0);
             wp.xyz += n * extra.z;
-            vNormal = n;
-            vUnlit = extra.w;
+            vNormal = vec4(n, extra.w);
             vWorldPos = wp.xyz;
             gl_Position = mvp * wp;
         }
         """;
 
-    private const string PlacedVs = """
+    private const string PlacedVs = $$"""
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
-        uniform mat4 mvp;
-        out vec3 vNormal;
-        out vec3 vWorldPos;
-        out vec4 vColor;
-        out float vUnlit;
+        {{Outputs}}
         void main() {
-            vNormal = vertexNormal;
+            vNormal = vec4(vertexNormal, 0.0);
             vWorldPos = vertexPosition;
             vColor = vertexColor;
-            vUnlit = 0.0;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     private const string Fs = """
         #version 330
-        in vec3 vNormal;
+        in vec4 vNormal;
         in vec3 vWorldPos;
         in vec4 vColor;
-        in float vUnlit;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 skyAmbient;
@@ -76,13 +74,15 @@ internal sealed unsafe class LitShader : IDisposable
         uniform float hazeDensity;
         out vec4 finalColor;
         void main() {
-            if (vUnlit > 0.5) { finalColor = vColor; return; }
-            vec3 n = normalize(vNormal);
+            if (vNormal.w > 0.5) { finalColor = vColor; return; }
+            vec3 n = normalize(vNormal.xyz);
             vec3 v = normalize(viewPos - vWorldPos);
             float ndl = dot(n, -lightDir);
             float wrap = clamp(ndl * 0.6 + 0.4, 0.0, 1.0);
             vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
-            float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * rimStrength;
+            // Cubed by hand: pow is a log and an exp per pixel in a software rasteriser.
+            float edge = 1.0 - max(dot(n, v), 0.0);
+            float rim = edge * edge * edge * rimStrength;
             vec3 c = vColor.rgb * (ambient + lightColor * wrap) + vec3(rim) * (0.6 + 0.4 * vColor.rgb);
             float d = length(viewPos - vWorldPos);
             float haze = 1.0 - exp(-d * hazeDensity);

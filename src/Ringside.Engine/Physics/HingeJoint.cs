@@ -62,14 +62,25 @@ public sealed class HingeJoint : Joint
     public float Angle => IsBuilt && hinge != null ? (float)hinge.HingeAngle.Angle * MathUtil.Rad2Deg : 0f;
 
     internal override bool HasConstraints(JBody connected, JBody own) =>
-        hinge != null && hinge.BallSocket.IsValid && hinge.Body1 == connected && hinge.Body2 == own;
+        hinge != null && hinge.BallSocket.IsValid && hinge.Body1 == connected && hinge.Body2 == own
+        && (hinge.Servo != null || !HasSpring) && (motorConstraint != null || !HasMotor);
+
+    // Drives are made only for a joint given one: a ragdoll's elbows and knees have none, and a drive
+    // switched off is still sorted and walked by the solver every step (8 of a thrown body's 34
+    // constraints). One given later remakes the joint at the next step.
+    private bool HasSpring => springOn || springValue.strength + springValue.damper > 0f;
+
+    private bool HasMotor => motorOn || motorValue.force > 0f;
 
     internal override void MakeConstraints(World world, JBody connected, JBody own, JVector worldAnchor, JVector worldAxis)
     {
         RemoveConstraints(world);
-        hinge = new JHingeJoint(world, connected, own, worldAnchor, worldAxis, Limit, JointDrive.Servo);
-        motorConstraint = world.CreateConstraint<AngularMotor>(connected, own);
-        motorConstraint.Initialize(worldAxis);
+        hinge = new JHingeJoint(world, connected, own, worldAnchor, worldAxis, Limit, HasSpring ? JointDrive.Servo : JointDrive.None);
+        if (HasMotor)
+        {
+            motorConstraint = world.CreateConstraint<AngularMotor>(connected, own);
+            motorConstraint.Initialize(worldAxis);
+        }
         StopConstraints();
     }
 
@@ -77,11 +88,11 @@ public sealed class HingeJoint : Joint
     {
         hinge!.HingeAngle.Initialize(worldAxis, Limit);
         hinge.BallSocket.Initialize(worldAnchor);
-        hinge.Servo!.Initialize(worldAxis);
-        motorConstraint!.Initialize(worldAxis);
+        hinge.Servo?.Initialize(worldAxis);
+        motorConstraint?.Initialize(worldAxis);
         hinge.HingeAngle.ResetWarmStart();
         hinge.BallSocket.ResetWarmStart();
-        motorConstraint.ResetWarmStart();
+        motorConstraint?.ResetWarmStart();
         hinge.HingeAngle.IsEnabled = true;
         hinge.BallSocket.IsEnabled = true;
         ApplyDrives(wake: false);
@@ -91,7 +102,7 @@ public sealed class HingeJoint : Joint
     {
         if (hinge == null || !hinge.BallSocket.IsValid) return;
         hinge.Disable();
-        motorConstraint!.IsEnabled = false;
+        if (motorConstraint != null) motorConstraint.IsEnabled = false;
     }
 
     internal override void RemoveConstraints(World world)
@@ -107,8 +118,12 @@ public sealed class HingeJoint : Joint
     // A drive changed on a built joint wakes its bodies; one set as the joint is built leaves them as they are.
     private void ApplyDrives(bool wake = true)
     {
-        if (!IsBuilt || hinge == null || motorConstraint == null) return;
-        TwistServo servo = hinge.Servo!;
+        if (!IsBuilt || hinge == null) return;
+        if ((hinge.Servo == null && HasSpring) || (motorConstraint == null && HasMotor))
+        {
+            Rebuild();
+            return;
+        }
         float k = springValue.strength, c = springValue.damper;
         if (springOn && k + c > 0f)
         {
@@ -117,19 +132,23 @@ public sealed class HingeJoint : Joint
             const float step = GameTime.FixedDeltaTime;
             float h = step / PhysicsWorld.SubstepCount;
             float softness = 1f / (c + h * k);
+            TwistServo servo = hinge.Servo!;
             servo.Softness = softness;
             servo.Bias = step * k * softness;
             servo.MaximumTorque = float.PositiveInfinity;   // a new servo has none and does nothing
             servo.TargetAngle = JAngle.FromDegree(springValue.targetAngle);
             servo.IsEnabled = true;
         }
-        else
+        else if (hinge.Servo != null)
         {
-            servo.IsEnabled = false;
+            hinge.Servo.IsEnabled = false;
         }
-        motorConstraint.IsEnabled = motorOn;
-        motorConstraint.TargetVelocity = motorValue.targetVelocity * MathUtil.Deg2Rad;
-        motorConstraint.MaximumTorque = motorValue.force;
+        if (motorConstraint != null)
+        {
+            motorConstraint.IsEnabled = motorOn;
+            motorConstraint.TargetVelocity = motorValue.targetVelocity * MathUtil.Deg2Rad;
+            motorConstraint.MaximumTorque = motorValue.force;
+        }
         if (wake) Wake();
     }
 }

@@ -120,4 +120,34 @@ public class BodyTests
 
         Assert.Equal(restY, rt.FindObject("crate").Transform.Position.Y, 1);
     }
+
+    // Pairs the layers turn down never enter the physics tree's pair set, so a rule that changes while
+    // two shapes already overlap must bring their pair in: the crate sunk into the shelf is pushed out.
+    [Theory]
+    [InlineData(true)]      // the matrix changes
+    [InlineData(false)]     // the crate moves to a layer that touches the shelf
+    public void LayersThatComeToTouch_WhileTheShapesOverlap_PushThemApart(bool matrix)
+    {
+        using var rt = PhysicsScene.NewRuntime();
+        var world = PhysicsWorld.Of(rt);
+        world.SetLayersCollide(6, 7, false);
+        Ground.Create(rt);
+        PhysicsScene.Box(rt, "shelf", new Vector3(0.8f, 0.5f, 0), layer: 6);
+        var crate = PhysicsScene.BoxBody(rt, "crate", new Vector3(0, 3, 0), layer: 7);
+        rt.Seconds(3f);
+        Assert.Equal(new Vector3(0f, 0.5f, 0f), crate.Transform.Position, new Vector3Tolerance(0.05f));
+
+        if (matrix) world.SetLayersCollide(6, 7, true);
+        else crate.GameObject.Layer = 0;
+        rt.Seconds(1f);
+
+        Assert.True(crate.Transform.Position.X < -0.15f, $"still in the shelf at {crate.Transform.Position}");
+    }
+
+    private sealed class Vector3Tolerance(float tolerance) : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
+
+        public int GetHashCode(Vector3 v) => 0;
+    }
 }

@@ -103,6 +103,43 @@ public class HingeJointTests
         Assert.True(nearest < 5f, $"never swung back below the rope point: nearest {nearest}°");
     }
 
+    // A hinge built with no drive (a ragdoll's elbow) has none made; one given later still drives it.
+    [Theory]
+    [InlineData(false)]     // a motor
+    [InlineData(true)]      // a spring
+    public void ADriveGivenToAHingeBuiltWithout_DrivesIt(bool spring)
+    {
+        using var rt = PhysicsScene.NewRuntime();
+        var bag = rt.CreateObject("bag");
+        bag.Transform.Position = new Vector3(0, 2, 0);
+        var rb = bag.AddComponent<Rigidbody>();
+        rb.mass = 30f;
+        rb.useGravity = false;
+        var capsule = bag.AddComponent<CapsuleCollider>();
+        capsule.radius = 0.3f;
+        capsule.height = 1f;
+        var joint = bag.AddComponent<HingeJoint>();
+        joint.anchor = new Vector3(0, 1, 0);
+        joint.axis = Vector3.UnitX;
+        rt.Steps(5);
+        Assert.True(joint.IsBuilt);
+        Assert.Equal(0f, joint.Angle, 3);
+
+        if (spring)
+        {
+            joint.spring = new JointSpring(3000f, 300f, 30f);
+            joint.useSpring = true;
+        }
+        else
+        {
+            joint.motor = new JointMotor(90f, 2000f);
+            joint.useMotor = true;
+        }
+        rt.Seconds(spring ? 3f : 0.5f);
+
+        Assert.InRange(MathF.Abs(joint.Angle), spring ? 29f : 40f, spring ? 31f : 50f);
+    }
+
     [Theory]
     [InlineData(30f)]
     [InlineData(-45f)]

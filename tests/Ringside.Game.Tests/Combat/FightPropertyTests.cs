@@ -94,6 +94,9 @@ public class FightPropertyTests
             return true;
         }
         int standing = enemies.Count, money = game.Money, frames = 0;
+        // A background collection left running by the scenes' building can raise this thread's count by
+        // up to 8 KB with nothing allocated; a blocking one first leaves none running.
+        GC.Collect();
         long before = GC.GetAllocatedBytesForCurrentThread();
         while (InFight && goOn())
         {

@@ -195,11 +195,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void CollectMesh(MeshRenderer m)
     {
-        m.GetWorldBounds(out var center, out var extents);
+        m.GetWorldBounds(out var center, out var extents, out float radius);
         float pixelsPerUnit = pixelsPerUnitAtOne / MathF.Max(Vector3.Distance(center, eye), 1e-3f);
         // Culled by the world box, but drawn by the radius: a turning part's box swells, its outline does not.
         if (extents.Length() * pixelsPerUnit < (m.Figure != null ? FigurePartPixels : SubPixelRadius)) return;
-        var mesh = m.Mesh.ForScreenRadius(m.GetWorldRadius() * pixelsPerUnit);
+        var mesh = m.Mesh.ForScreenRadius(radius * pixelsPerUnit);
         var color = m.ResolveColor();
         if (!m.SharedMaterial.Transparent && color.A >= 0.999f)
         {
@@ -240,9 +240,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         var mesh = m.Mesh;
         if (mesh.LowDetail == null) return mesh;
-        m.GetWorldBounds(out var center, out _);
+        m.GetWorldBounds(out var center, out _, out float radius);
         float distance = MathF.Max(Vector3.Distance(center, eye), 1e-3f);
-        return mesh.ForScreenRadius(m.GetWorldRadius() * pixelsPerUnitAtOne / distance);
+        return mesh.ForScreenRadius(radius * pixelsPerUnitAtOne / distance);
     }
 
     private static InstanceBatch Batch(Dictionary<EngineMesh, InstanceBatch> batches, EngineMesh mesh)

@@ -83,27 +83,26 @@ public sealed class MeshRenderer : Renderer
         }
     }
 
-    public override void GetWorldBounds(out Vector3 center, out Vector3 extents)
+    public override void GetWorldBounds(out Vector3 center, out Vector3 extents) => GetWorldBounds(out center, out extents, out _);
+
+    /// <summary>
+    /// The world bounds and the radius of the mesh's bounds as the transform scales them, inflate
+    /// included, whatever the rotation: the world box of a turned part grows, its outline does not.
+    /// The radius is the box's half diagonal for a part that is not turned.
+    /// </summary>
+    public void GetWorldBounds(out Vector3 center, out Vector3 extents, out float radius)
     {
         RefreshBounds();
         center = boundsCenter;
         extents = boundsExtents;
+        var scaled = scaledExtents;
         float inflate = ResolveInflate();
-        if (inflate > 0) extents += new Vector3(inflate);
-    }
-
-    /// <summary>
-    /// The radius of the mesh's bounds as the transform scales them, inflate included, whatever the
-    /// rotation: the world box of a turned part grows, its outline does not. This is the world bounds'
-    /// half diagonal for a part that is not turned.
-    /// </summary>
-    public float GetWorldRadius()
-    {
-        RefreshBounds();
-        var extents = scaledExtents;
-        float inflate = ResolveInflate();
-        if (inflate > 0) extents += new Vector3(inflate);
-        return extents.Length();
+        if (inflate > 0)
+        {
+            extents += new Vector3(inflate);
+            scaled += new Vector3(inflate);
+        }
+        radius = scaled.Length();
     }
 
     // Kept while the pose stays: most of a scene does not move from frame to frame.

@@ -194,17 +194,23 @@ public sealed class MeshTests
         const float toRadians = MathF.PI / 180f;
         r.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(yaw * toRadians, pitch * toRadians, roll * toRadians);
         var scaled = new Vector3(0.5f * 6f, 1f * 3f, 0.5f * 1.5f);
-        Assert.Equal(scaled.Length(), r.GetWorldRadius(), 4);
+        Assert.Equal(scaled.Length(), Radius(r), 4);
         r.GetWorldBounds(out _, out var box);
         Assert.True(box.Length() >= scaled.Length() - 1e-4f, "the world box holds the part");
 
         // Read once, then changed: the radius follows the transform, the mesh and the inflate.
         r.Transform.LocalScale = new Vector3(1f);
-        Assert.Equal(new Vector3(1.5f, 3f, 1.5f).Length(), r.GetWorldRadius(), 4);
+        Assert.Equal(new Vector3(1.5f, 3f, 1.5f).Length(), Radius(r), 4);
         r.SetPrimitive(PrimitiveMesh.Sphere);
-        Assert.Equal(new Vector3(1.5f).Length(), r.GetWorldRadius(), 4);
+        Assert.Equal(new Vector3(1.5f).Length(), Radius(r), 4);
         r.Material.SetFloat("_Inflate", 0.1f);
-        Assert.Equal(new Vector3(1.6f).Length(), r.GetWorldRadius(), 4);
+        Assert.Equal(new Vector3(1.6f).Length(), Radius(r), 4);
+    }
+
+    private static float Radius(MeshRenderer r)
+    {
+        r.GetWorldBounds(out _, out _, out float radius);
+        return radius;
     }
 }
 

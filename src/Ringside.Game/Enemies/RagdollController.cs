@@ -120,6 +120,9 @@ public sealed class RagdollController : Component
         IsSinking = true;
         if (flight != null) flight.Enabled = false;
         foreach (var c in colliderList) c.Enabled = false;
+        // Limbs that only follow the sinking figure hold nothing: without joints and colliders their
+        // bodies rest out of the simulation instead of being driven and solved for the last 0.4 s.
+        foreach (var j in joints) j.Enabled = false;
         float lowest = float.MaxValue, highest = float.MinValue;
         foreach (var rb in rbList)
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -52,7 +53,12 @@ internal sealed unsafe class OutlinedGlyphs : IDisposable
         int height = y + shelf;
 
         // Gray 255 everywhere, coverage in alpha, as the font's own atlas.
-        var pixels = new byte[AtlasWidth * height * 2];
+        // Off the managed heap: a few megabytes needed only until the upload. Room for every mip level.
+        int levels = 1 + (int)Math.Log2(Math.Max(AtlasWidth, height));
+        int bytes = 0;
+        for (int l = 0; l < levels; l++) bytes += Math.Max(1, AtlasWidth >> l) * Math.Max(1, height >> l) * 2;
+        byte* buffer = (byte*)NativeMemory.AllocZeroed((nuint)bytes);
+        var pixels = new Span<byte>(buffer, AtlasWidth * height * 2);
         for (int i = 0; i < pixels.Length; i += 2) pixels[i] = 255;
         for (int i = 0; i < count; i++)
         {
@@ -65,12 +71,11 @@ internal sealed unsafe class OutlinedGlyphs : IDisposable
             CopyFill(coverage, image.Width, image.Height, pixels, fillCells[i], pad);
         }
 
-        fixed (byte* p = pixels)
-        {
-            var atlas = new Image { Data = p, Width = AtlasWidth, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
-            texture = LoadTextureFromImage(atlas);
-        }
-        GenTextureMipmaps(ref texture);
+        // Mip levels on the CPU: the driver's mipmap generation took longer than the baking.
+        Downsample(new Span<byte>(buffer, bytes), AtlasWidth, height, levels);
+        var atlas = new Image { Data = buffer, Width = AtlasWidth, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedGrayAlpha };
+        texture = LoadTextureFromImage(atlas);
+        NativeMemory.Free(buffer);
         SetTextureFilter(texture, TextureFilter.Trilinear);
     }
 
@@ -97,34 +102,66 @@ internal sealed unsafe class OutlinedGlyphs : IDisposable
     internal static void BakeOutline(ReadOnlySpan<byte> coverage, int w, int h, float offset, Span<byte> atlas, Rectangle cell, int margin)
     {
         int cx = (int)cell.X, cy = (int)cell.Y, cw = (int)cell.Width, ch = (int)cell.Height;
+        // Every copy moves by the same fraction of a pixel, so its bilinear weights are one set per copy.
+        Span<int> shiftX = stackalloc int[8], shiftY = stackalloc int[8];
+        Span<float> fracX = stackalloc float[8], fracY = stackalloc float[8];
+        int k = 0;
+        for (int dx = -1; dx <= 1; dx++)
+            for (int dy = -1; dy <= 1; dy++)
+            {
+                if (dx == 0 && dy == 0) continue;
+                float sx = -dx * offset - margin, sy = -dy * offset - margin;
+                shiftX[k] = (int)MathF.Floor(sx);
+                shiftY[k] = (int)MathF.Floor(sy);
+                fracX[k] = sx - shiftX[k];
+                fracY[k] = sy - shiftY[k];
+                k++;
+            }
         for (int py = 0; py < ch; py++)
         {
+            int row = ((cy + py) * AtlasWidth + cx) * 2 + 1;
             for (int px = 0; px < cw; px++)
             {
-                // Pixel centre in the glyph bitmap's coordinates.
-                float gx = px - margin, gy = py - margin;
                 float clear = 1f;
-                for (int dx = -1; dx <= 1; dx++)
-                    for (int dy = -1; dy <= 1; dy++)
-                        if (dx != 0 || dy != 0)
-                            clear *= 1f - Sample(coverage, w, h, gx - dx * offset, gy - dy * offset);
-                atlas[((cy + py) * AtlasWidth + cx + px) * 2 + 1] = (byte)MathF.Round((1f - clear) * 255f);
+                for (int i = 0; i < 8; i++)
+                {
+                    int x0 = px + shiftX[i], y0 = py + shiftY[i];
+                    if (x0 + 1 < 0 || y0 + 1 < 0 || x0 >= w || y0 >= h) continue;
+                    float fx = fracX[i], fy = fracY[i];
+                    float top = At(coverage, w, h, x0, y0) * (1 - fx) + At(coverage, w, h, x0 + 1, y0) * fx;
+                    float bottom = At(coverage, w, h, x0, y0 + 1) * (1 - fx) + At(coverage, w, h, x0 + 1, y0 + 1) * fx;
+                    clear *= 1f - (top * (1 - fy) + bottom * fy) / 255f;
+                }
+                atlas[row + px * 2] = (byte)MathF.Round((1f - clear) * 255f);
             }
         }
     }
 
-    // Bilinear read of the glyph bitmap at a pixel position, 0 outside it.
-    private static float Sample(ReadOnlySpan<byte> coverage, int w, int h, float x, float y)
-    {
-        int x0 = (int)MathF.Floor(x), y0 = (int)MathF.Floor(y);
-        float fx = x - x0, fy = y - y0;
-        float top = At(coverage, w, h, x0, y0) * (1 - fx) + At(coverage, w, h, x0 + 1, y0) * fx;
-        float bottom = At(coverage, w, h, x0, y0 + 1) * (1 - fx) + At(coverage, w, h, x0 + 1, y0 + 1) * fx;
-        return (top * (1 - fy) + bottom * fy) / 255f;
-    }
-
     private static float At(ReadOnlySpan<byte> coverage, int w, int h, int x, int y) =>
         x < 0 || y < 0 || x >= w || y >= h ? 0f : coverage[y * w + x];
+
+    // Each level the 2 × 2 mean of the one above (gray stays 255), stored one after another.
+    internal static void Downsample(Span<byte> chain, int width, int height, int levels)
+    {
+        int from = 0, w = width, h = height;
+        for (int l = 1; l < levels; l++)
+        {
+            int to = from + w * h * 2, nw = Math.Max(1, w >> 1), nh = Math.Max(1, h >> 1);
+            for (int y = 0; y < nh; y++)
+            {
+                int y0 = Math.Min(2 * y, h - 1), y1 = Math.Min(2 * y + 1, h - 1);
+                for (int x = 0; x < nw; x++)
+                {
+                    int x0 = Math.Min(2 * x, w - 1), x1 = Math.Min(2 * x + 1, w - 1);
+                    int sum = chain[from + (y0 * w + x0) * 2 + 1] + chain[from + (y0 * w + x1) * 2 + 1]
+                            + chain[from + (y1 * w + x0) * 2 + 1] + chain[from + (y1 * w + x1) * 2 + 1];
+                    chain[to + (y * nw + x) * 2] = 255;
+                    chain[to + (y * nw + x) * 2 + 1] = (byte)((sum + 2) >> 2);
+                }
+            }
+            from = to; w = nw; h = nh;
+        }
+    }
 
     private static void CopyFill(ReadOnlySpan<byte> coverage, int w, int h, Span<byte> atlas, Rectangle cell, int pad)
     {
@@ -136,7 +173,7 @@ internal sealed unsafe class OutlinedGlyphs : IDisposable
 
     /// <summary>
     /// Lays out a line as the font's own text drawing does, at the font's base size from the top-left
-    /// <paramref name="position"/>: every glyph's outline, then every glyph's fill, in the current matrix.
+    /// <paramref name="position"/>: every glyph's outline (none when its alpha is 0), then every glyph's fill, in the current matrix.
     /// </summary>
     public void Draw(ReadOnlySpan<char> text, Vector2 position, Color color, Color outline)
     {
@@ -144,7 +181,7 @@ internal sealed unsafe class OutlinedGlyphs : IDisposable
         Rlgl.SetTexture(texture.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Normal3f(0, 0, 1);
-        Quads(text, position, outline, outlineCells, outlineMargin);
+        if (outline.A > 0) Quads(text, position, outline, outlineCells, outlineMargin);
         Quads(text, position, color, fillCells, font.GlyphPadding);
         Rlgl.End();
         Rlgl.SetTexture(0);

@@ -76,7 +76,14 @@ internal sealed unsafe class TextFont : IDisposable
     /// </summary>
     public void DrawAtBaseSize(ReadOnlySpan<char> text, Vector2 position, Color color, Color outline, float outlineWidth)
     {
-        if (!owned || outline.A == 0 || outlineWidth <= 0)
+        if (outline.A == 0 || outlineWidth <= 0)
+        {
+            // Plain text from a baked set's fill cells keeps every label on one texture, so one draw call.
+            if (outlined.Count > 0) outlined[0].Draw(text, position, color, default);
+            else Draw(text, position, Font.BaseSize, color, outline, outlineWidth);
+            return;
+        }
+        if (!owned)
         {
             Draw(text, position, Font.BaseSize, color, outline, outlineWidth);
             return;

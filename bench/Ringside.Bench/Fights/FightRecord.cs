@@ -11,7 +11,7 @@ namespace Ringside.Bench.Fights;
 /// </summary>
 internal sealed class FightRecord
 {
-    private readonly double[] milliseconds;
+    private readonly double[] milliseconds, cpuMilliseconds;
     private readonly long[] bytes;
     private readonly bool[] knockOut;
     private readonly int[] knockOuts, collections, jitted;
@@ -25,6 +25,7 @@ internal sealed class FightRecord
         activeContacts = new int[capacity];
         activeConstraints = new int[capacity];
         milliseconds = new double[capacity];
+        cpuMilliseconds = new double[capacity];
         bytes = new long[capacity];
         knockOut = new bool[capacity];
         knockOuts = new int[capacity];
@@ -58,11 +59,13 @@ internal sealed class FightRecord
             int gcs = GC.CollectionCount(0);
             long methods = JitInfo.GetCompiledMethodCount();
             long before = GC.GetAllocatedBytesForCurrentThread();
+            long cpuStart = ThreadCpuClock.Nanoseconds();
             long start = Stopwatch.GetTimestamp();
             split.BeginFrame();
             host.Step();
             split.EndFrame();
             long end = Stopwatch.GetTimestamp();
+            cpuMilliseconds[i] = (ThreadCpuClock.Nanoseconds() - cpuStart) / 1e6;
             split.CopyTo(phases.AsSpan(i * columns, columns));
             activeBodies[i] = split.ActiveBodies;
             activeContacts[i] = split.ActiveContacts;
@@ -80,7 +83,7 @@ internal sealed class FightRecord
     }
 
     /// <summary>
-    /// Frame, milliseconds, bytes, enemies fallen, garbage collections (any generation) and methods
+    /// Frame, milliseconds (wall, then the thread's CPU), bytes, enemies fallen, garbage collections (any generation) and methods
     /// compiled during the frame, the bodies, contacts and joint constraints awake at its end, then the
     /// milliseconds of each phase (<see cref="FramePhases.Names"/>), one line per frame under a header:
     /// what a slow frame was doing.
@@ -89,35 +92,38 @@ internal sealed class FightRecord
     {
         var culture = System.Globalization.CultureInfo.InvariantCulture;
         int columns = FramePhases.Names.Length;
-        to.WriteLine("frame ms bytes knock_outs collections jitted active_bodies active_contacts active_constraints " + string.Join(' ', FramePhases.Names));
+        to.WriteLine("frame ms cpu_ms bytes knock_outs collections jitted active_bodies active_contacts active_constraints " + string.Join(' ', FramePhases.Names));
         for (int i = 0; i < Frames; i++)
         {
             to.Write(string.Create(culture,
-                $"{i} {milliseconds[i]:F3} {bytes[i]} {knockOuts[i]} {collections[i]} {jitted[i]} {activeBodies[i]} {activeContacts[i]} {activeConstraints[i]}"));
+                $"{i} {milliseconds[i]:F3} {cpuMilliseconds[i]:F3} {bytes[i]} {knockOuts[i]} {collections[i]} {jitted[i]} {activeBodies[i]} {activeContacts[i]} {activeConstraints[i]}"));
             for (int c = 0; c < columns; c++) to.Write(string.Create(culture, $" {phases[i * columns + c]:F4}"));
             to.WriteLine();
         }
     }
 
-    public double MedianMs => Percentile(0.5, all: true);
-    public double P95Ms => Percentile(0.95, all: true);
+    public double MedianMs => Percentile(milliseconds, 0.5, all: true);
+    public double P95Ms => Percentile(milliseconds, 0.95, all: true);
     public double WorstMs => Frames == 0 ? 0 : milliseconds.AsSpan(0, Frames).ToArray().Max();
+    /// <summary>The same figures over the thread's CPU time: the frame without the machine's scheduling.</summary>
+    public double CpuMedianMs => Percentile(cpuMilliseconds, 0.5, all: true);
+    public double CpuWorstMs => Frames == 0 ? 0 : cpuMilliseconds.AsSpan(0, Frames).ToArray().Max();
     public double MeanBytes => Frames == 0 ? 0 : bytes.AsSpan(0, Frames).ToArray().Average();
     public long WorstBytes => Frames == 0 ? 0 : bytes.AsSpan(0, Frames).ToArray().Max();
     /// <summary>Index of the first frame in which an enemy fell; -1 when none did.</summary>
     public int FirstKnockOutFrame => Array.IndexOf(knockOut, true, 0, Frames);
 
     public int KnockOutFrames => knockOut.AsSpan(0, Frames).Count(true);
-    public double KnockOutMedianMs => Percentile(0.5, all: false);
+    public double KnockOutMedianMs => Percentile(milliseconds, 0.5, all: false);
 
     /// <summary>Simulated seconds per second of wall time.</summary>
     public double TimesRealTime => Frames / 60.0 / (milliseconds.AsSpan(0, Frames).ToArray().Sum() / 1000.0);
 
-    private double Percentile(double p, bool all)
+    private double Percentile(double[] of, double p, bool all)
     {
         var picked = new List<double>(Frames);
         for (int i = 0; i < Frames; i++)
-            if (all || knockOut[i]) picked.Add(milliseconds[i]);
+            if (all || knockOut[i]) picked.Add(of[i]);
         if (picked.Count == 0) return 0;
         picked.Sort();
         return picked[Math.Min(picked.Count - 1, (int)(p * picked.Count))];

@@ -44,7 +44,7 @@ internal static class FightReport
         }
         Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"warm-up: {warmups} fights, {warming.Elapsed.TotalSeconds:F1} s"));
         using var types = allocations ? new AllocationTypes() : null;
-        Console.WriteLine("level enemies frames ended median_ms p95_ms worst_ms ko_frames ko_median_ms bytes_per_frame worst_bytes x_real_time");
+        Console.WriteLine("level enemies frames ended median_ms p95_ms worst_ms ko_frames ko_median_ms bytes_per_frame worst_bytes x_real_time cpu_median_ms cpu_worst_ms");
         foreach (int level in levels)
         {
             for (int r = 0; r < repeat; r++)
@@ -56,7 +56,7 @@ internal static class FightReport
                     f.WriteFrames(file);
                 }
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"{f.Level} {f.Enemies} {f.Frames} {f.Ended} {f.MedianMs:F3} {f.P95Ms:F3} {f.WorstMs:F2} {f.KnockOutFrames} {f.KnockOutMedianMs:F3} {f.MeanBytes:F0} {f.WorstBytes} {f.TimesRealTime:F1}"));
+                    $"{f.Level} {f.Enemies} {f.Frames} {f.Ended} {f.MedianMs:F3} {f.P95Ms:F3} {f.WorstMs:F2} {f.KnockOutFrames} {f.KnockOutMedianMs:F3} {f.MeanBytes:F0} {f.WorstBytes} {f.TimesRealTime:F1} {f.CpuMedianMs:F3} {f.CpuWorstMs:F2}"));
             }
         }
         if (types == null) return;

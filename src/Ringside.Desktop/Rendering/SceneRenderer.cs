@@ -153,11 +153,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < groups.Count; i++) groupParts[i].Clear();
         groups.Clear();
 
-        var renderers = CameraSystem.Of(runtime).Renderers;
-        for (int i = 0; i < renderers.Count; i++)
+        var seen = CameraSystem.Of(runtime).Seen;
+        for (int i = 0; i < seen.Count; i++)
         {
-            var r = renderers[i];
-            if (!r.IsVisible) continue;
+            var r = seen[i];
             switch (r)
             {
                 case MeshRenderer m:

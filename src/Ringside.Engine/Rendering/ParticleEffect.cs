@@ -54,6 +54,7 @@ public sealed class ParticleEffect : Renderer
     /// <summary>Starts emitting: a burst of <see cref="burstCount"/>, then <see cref="rate"/> per second for <see cref="duration"/>.</summary>
     public void Play()
     {
+        Runtime.WakeUpdate(this);
         playing = true;
         elapsed = 0;
         emitDebt = 0;
@@ -85,6 +86,7 @@ public sealed class ParticleEffect : Renderer
         var up = Transform.Up;
         n = Math.Min(n, maxParticles - count);
         if (n <= 0) return;
+        Runtime.WakeUpdate(this);
         if (count + n > particles.Length) Array.Resize(ref particles, Math.Min(maxParticles, Math.Max(count + n, particles.Length * 2)));
         for (int i = 0; i < n; i++)
         {
@@ -126,6 +128,9 @@ public sealed class ParticleEffect : Renderer
             }
         }
         Simulate(dt);
+        // Nothing to emit or move: its updates would only find the same empty state, so they stop
+        // until the next Play or Emit (hundreds of effects stand idle in a big level).
+        if (!playing && count == 0) Runtime.SleepUpdate(this);
     }
 
     private void Simulate(float dt)

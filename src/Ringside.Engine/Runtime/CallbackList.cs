@@ -2,11 +2,14 @@ namespace Ringside.Engine;
 
 /// <summary>
 /// Components that receive one per-frame callback, in the order they joined. A removal leaves a hole
-/// that the next pass skips and then closes; additions during a pass wait for the next one.
+/// that the next pass skips and then closes; additions during a pass wait for the next one. A component
+/// can sleep in its place: passes skip it until it wakes, and it keeps its turn in the order.
 /// </summary>
 internal sealed class CallbackList(Func<Component, int> getSlot, Action<Component, int> setSlot)
 {
     private Component?[] items = new Component?[64];
+    // Beside the items, so that a pass skips a sleeper without touching the component.
+    private bool[] asleep = new bool[64];
     private int count;
     private bool holes;
     private int iterating;
@@ -17,7 +20,11 @@ internal sealed class CallbackList(Func<Component, int> getSlot, Action<Componen
     {
         if (getSlot(c) >= 0) return;
         if (count == items.Length && holes && iterating == 0) Compact();
-        if (count == items.Length) Array.Resize(ref items, items.Length * 2);
+        if (count == items.Length)
+        {
+            Array.Resize(ref items, items.Length * 2);
+            Array.Resize(ref asleep, items.Length);
+        }
         items[count] = c;
         setSlot(c, count);
         count++;
@@ -34,7 +41,20 @@ internal sealed class CallbackList(Func<Component, int> getSlot, Action<Componen
         holes = true;
     }
 
-    /// <summary>Calls <paramref name="action"/> on every component present when the pass began.</summary>
+    /// <summary>Puts a listed component to sleep or wakes it; a component woken during a pass before its turn gets its turn.</summary>
+    public void SetAsleep(Component c, bool value)
+    {
+        int slot = getSlot(c);
+        if (slot >= 0) asleep[slot] = value;
+    }
+
+    public bool IsAsleep(Component c)
+    {
+        int slot = getSlot(c);
+        return slot >= 0 && asleep[slot];
+    }
+
+    /// <summary>Calls <paramref name="action"/> on every component present when the pass began and awake at its turn.</summary>
     public void ForEach(Action<Component> action)
     {
         int n = count;
@@ -43,6 +63,7 @@ internal sealed class CallbackList(Func<Component, int> getSlot, Action<Componen
         {
             for (int i = 0; i < n; i++)
             {
+                if (asleep[i]) continue;
                 var c = items[i];
                 if (c != null && c.started) action(c);
             }
@@ -62,10 +83,12 @@ internal sealed class CallbackList(Func<Component, int> getSlot, Action<Componen
             var c = items[r];
             if (c == null) continue;
             items[w] = c;
+            asleep[w] = asleep[r];
             setSlot(c, w);
             w++;
         }
         Array.Clear(items, w, count - w);
+        Array.Clear(asleep, w, count - w);
         count = w;
         holes = false;
     }

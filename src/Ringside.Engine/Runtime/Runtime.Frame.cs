@@ -13,6 +13,13 @@ public sealed partial class Runtime
     private bool physicsDropLogged;
     private bool inFrame;
 
+    /// <summary>Skips the component's Update, keeping its turn in the order, until it is woken, disabled or enabled again.</summary>
+    internal void SleepUpdate(Component c) => updateList.SetAsleep(c, true);
+
+    internal void WakeUpdate(Component c) => updateList.SetAsleep(c, false);
+
+    internal bool IsUpdateAsleep(Component c) => updateList.IsAsleep(c);
+
     /// <summary>True between <see cref="RunFrame"/> and <see cref="EndFrame"/>.</summary>
     public bool InFrame => inFrame;
 

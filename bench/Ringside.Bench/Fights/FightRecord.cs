@@ -52,6 +52,10 @@ internal sealed class FightRecord
         var split = FramePhases.Attach(host.Runtime);
         int columns = FramePhases.Names.Length;
         long frequency = Stopwatch.Frequency;
+        // A background collection left running by the scene's building raises this thread's byte count
+        // with nothing allocated (1.4-8 KB in a third of level-100 fast fights); a blocking one first
+        // leaves none running.
+        GC.Collect();
         AllocationTypes.Counting = true;
         for (int i = 0; i < maxFrames && FightScene.InFight; i++)
         {

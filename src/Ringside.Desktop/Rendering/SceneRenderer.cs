@@ -153,10 +153,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < groups.Count; i++) groupParts[i].Clear();
         groups.Clear();
 
-        var seen = CameraSystem.Of(runtime).Seen;
-        for (int i = 0; i < seen.Count; i++)
+        var renderers = CameraSystem.Of(runtime).Renderers;
+        for (int i = 0; i < renderers.Count; i++)
         {
-            var r = seen[i];
+            var r = renderers[i];
+            if (!r.IsVisible) continue;
             switch (r)
             {
                 case MeshRenderer m:

@@ -12,8 +12,7 @@ public sealed partial class CameraSystem : RuntimeModule
 {
     private readonly List<Camera> cameras = [];
     private readonly List<VirtualCamera> virtualCameras = [];
-    private readonly List<Renderer> renderers = [];     // every enabled renderer
-    private readonly List<Renderer> seen = [];          // the enabled ones seen in the last pass, for the host to draw
+    private readonly List<Renderer> renderers = [];     // every enabled renderer, for the host to draw
     private readonly List<Renderer> loose = [];         // the ones tested one by one: in no enabled figure or group
     private readonly List<FigureBounds> figures = [];
     private readonly List<StillGroupBounds> groups = [];
@@ -44,8 +43,7 @@ public sealed partial class CameraSystem : RuntimeModule
         }
     }
 
-    /// <summary>The enabled renderers whose <see cref="Renderer.IsVisible"/> is true, in no set order.</summary>
-    public IReadOnlyList<Renderer> Seen => seen;
+    public IReadOnlyList<Renderer> Renderers => renderers;
 
     internal void Register(Camera c) => cameras.Add(c);
     internal void Unregister(Camera c) => cameras.Remove(c);
@@ -58,7 +56,6 @@ public sealed partial class CameraSystem : RuntimeModule
         renderers.Add(r);
         // Any renderer may come to be tested on its own (a figure thrown apart): room for all of them.
         loose.EnsureCapacity(renderers.Count);
-        seen.EnsureCapacity(renderers.Count);
         // A figure's part takes the figure's visibility at the next pass.
         if (r.ownerFigure != null) r.ownerFigure.membersChanged = true;
         else Release(r);
@@ -68,7 +65,6 @@ public sealed partial class CameraSystem : RuntimeModule
     {
         SlottedList.SwapRemove(renderers, ref r.rendererSlot, static (x, i) => x.rendererSlot = i);
         SlottedList.SwapRemove(loose, ref r.looseSlot, static (x, i) => x.looseSlot = i);
-        SlottedList.SwapRemove(seen, ref r.seenSlot, static (x, i) => x.seenSlot = i);
         r.visibleNow = false;
         r.ownerGroup?.chunks.Leave(r);
     }
@@ -173,7 +169,7 @@ public sealed partial class CameraSystem : RuntimeModule
                 g.builtVersion = version;
                 g.chunks.Build(g.members, g);
             }
-            g.chunks.Pass(frustum, this);
+            g.chunks.Pass(frustum);
         }
         for (int i = 0; i < loose.Count; i++)
         {
@@ -183,17 +179,10 @@ public sealed partial class CameraSystem : RuntimeModule
         }
     }
 
-    internal void SetVisible(Renderer r, bool visible)
+    internal static void SetVisible(Renderer r, bool visible)
     {
         if (visible == r.visibleNow) return;
         r.visibleNow = visible;
-        // Listed before the callbacks run: one that switches the renderer off takes it out again.
-        if (visible)
-        {
-            r.seenSlot = seen.Count;
-            seen.Add(r);
-        }
-        else SlottedList.SwapRemove(seen, ref r.seenSlot, static (x, i) => x.seenSlot = i);
         var comps = r.GameObject.Components;
         for (int k = 0; k < comps.Count; k++)
         {

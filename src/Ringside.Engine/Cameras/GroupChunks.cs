@@ -77,7 +77,7 @@ internal sealed class GroupChunks
     }
 
     /// <summary>Sets every member's visibility as its own test against the frustum would.</summary>
-    public void Pass(in ViewFrustum frustum, CameraSystem cameras)
+    public void Pass(in ViewFrustum frustum)
     {
         for (int k = 0; k < chunks; k++)
         {
@@ -89,7 +89,7 @@ internal sealed class GroupChunks
                 for (int i = start; i < end; i++)
                 {
                     int m = order[i];
-                    if (present[m]) Show(m, frustum.Touches(centers[m], extents[m]), cameras);
+                    if (present[m]) Show(m, frustum.Touches(centers[m], extents[m]));
                 }
                 continue;
             }
@@ -97,15 +97,15 @@ internal sealed class GroupChunks
             if (chunkState[k] == where) continue;
             chunkState[k] = where;
             bool visible = where == BoxInView.In;
-            for (int i = start; i < end; i++) Show(order[i], visible, cameras);
+            for (int i = start; i < end; i++) Show(order[i], visible);
         }
     }
 
-    private void Show(int m, bool visible, CameraSystem cameras)
+    private void Show(int m, bool visible)
     {
         if (!present[m] || seen[m] == visible) return;
         seen[m] = visible;
-        cameras.SetVisible(members[m]!, visible);
+        CameraSystem.SetVisible(members[m]!, visible);
     }
 
     // Halves along the longest spread of the centres until a part fits a chunk.

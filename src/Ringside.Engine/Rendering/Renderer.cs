@@ -9,7 +9,7 @@ namespace Ringside.Engine.Rendering;
 /// </summary>
 public abstract class Renderer : Component
 {
-    internal int rendererSlot = -1, looseSlot = -1, seenSlot = -1;
+    internal int rendererSlot = -1, looseSlot = -1;
     internal bool visibleNow;
     internal FigureBounds? ownerFigure;
     internal StillGroupBounds? ownerGroup;

@@ -443,7 +443,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Rlgl.MultMatrixf(Matrix4x4.Transpose(world));
             // Glyphs are laid out y-down in font pixels; z = 0 flattens rlgl's 2D depth onto the label's plane.
             Rlgl.Scalef(s, -s, 0f);
-            font.Draw(t.text, -size * 0.5f, baseSize, t.color.ToRaylib(), outline, baseSize * t.outlineWidth);
+            font.DrawAtBaseSize(t.text, -size * 0.5f, t.color.ToRaylib(), outline, baseSize * t.outlineWidth);
             Rlgl.PopMatrix();
         }
         Rlgl.DrawRenderBatchActive();

@@ -17,6 +17,8 @@ internal sealed unsafe class TextFont : IDisposable
     public const string ResourceName = "Ringside.Desktop.Assets.Fonts.DejaVuSans-Bold.ttf";
 
     private readonly bool owned;
+    // One baked set per outline width in use; labels use one or two widths.
+    private readonly List<OutlinedGlyphs> outlined = [];
 
     public TextFont(Action<string> warn)
     {
@@ -67,6 +69,43 @@ internal sealed unsafe class TextFont : IDisposable
         fixed (byte* bytes = Encode(text, utf8)) Draw((sbyte*)bytes, position, size, color, outline, outlineWidth);
     }
 
+    /// <summary>
+    /// Draws at the font's base size from the top-left <paramref name="position"/>, the outline baked
+    /// <paramref name="outlineWidth"/> font pixels wide: what <see cref="Draw(ReadOnlySpan{char}, Vector2, float, Color, Color, float)"/>
+    /// draws, in two quads a glyph instead of nine. World labels take this path.
+    /// </summary>
+    public void DrawAtBaseSize(ReadOnlySpan<char> text, Vector2 position, Color color, Color outline, float outlineWidth)
+    {
+        if (outline.A == 0 || outlineWidth <= 0)
+        {
+            // Plain text from a baked set's fill cells keeps every label on one texture, so one draw call.
+            if (outlined.Count > 0) outlined[0].Draw(text, position, color, default);
+            else Draw(text, position, Font.BaseSize, color, outline, outlineWidth);
+            return;
+        }
+        if (!owned)
+        {
+            Draw(text, position, Font.BaseSize, color, outline, outlineWidth);
+            return;
+        }
+        // Offset copies compounded a fading outline's alpha; about three of them overlap along its ring.
+        if (outline.A < 255)
+        {
+            float clear = 1f - outline.A / 255f;
+            outline.A = (byte)MathF.Round((1f - clear * clear * clear) * 255f);
+        }
+        Outlined(outlineWidth).Draw(text, position, color, outline);
+    }
+
+    private OutlinedGlyphs Outlined(float width)
+    {
+        foreach (var set in outlined)
+            if (set.Width == width) return set;
+        var baked = new OutlinedGlyphs(Font, width);
+        outlined.Add(baked);
+        return baked;
+    }
+
     // Labels are a line long; a longer text is encoded on the heap rather than the stack.
     private const int StackBytes = 1024;
 
@@ -96,6 +135,7 @@ internal sealed unsafe class TextFont : IDisposable
 
     public void Dispose()
     {
+        foreach (var set in outlined) set.Dispose();
         if (owned) UnloadFont(Font);
     }
 }

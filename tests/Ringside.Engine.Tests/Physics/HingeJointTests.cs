@@ -5,21 +5,28 @@ namespace Ringside.Engine.Tests.Physics;
 
 public class HingeJointTests
 {
-    // A 30 kg bag whose centre hangs 1 m below a fixed rope point at y = 3, turning about x.
-    private static (Runtime, Rigidbody, HingeJoint) Bag(float strength = 400f)
+    // A 30 kg bag whose centre hangs 1 m below a fixed rope point at y = 3, turning about x; no drive yet.
+    private static (Rigidbody, HingeJoint) HangingBag(Runtime rt, bool kinematic)
     {
-        var rt = PhysicsScene.NewRuntime();
         var bag = rt.CreateObject("bag");
         bag.Transform.Position = new Vector3(0, 2, 0);
         var rb = bag.AddComponent<Rigidbody>();
         rb.mass = 30f;
-        rb.isKinematic = true;
+        rb.isKinematic = kinematic;
         var capsule = bag.AddComponent<CapsuleCollider>();
         capsule.radius = 0.3f;
         capsule.height = 1f;
         var joint = bag.AddComponent<HingeJoint>();
         joint.anchor = new Vector3(0, 1, 0);
         joint.axis = Vector3.UnitX;
+        return (rb, joint);
+    }
+
+    // The bag with its spring and motor, as the game hangs it.
+    private static (Runtime, Rigidbody, HingeJoint) Bag(float strength = 400f)
+    {
+        var rt = PhysicsScene.NewRuntime();
+        var (rb, joint) = HangingBag(rt, kinematic: true);
         joint.spring = new JointSpring(strength, 10f, 0f);
         joint.motor = new JointMotor(90f, 2000f);
         joint.useMotor = true;
@@ -110,17 +117,8 @@ public class HingeJointTests
     public void ADriveGivenToAHingeBuiltWithout_DrivesIt(bool spring)
     {
         using var rt = PhysicsScene.NewRuntime();
-        var bag = rt.CreateObject("bag");
-        bag.Transform.Position = new Vector3(0, 2, 0);
-        var rb = bag.AddComponent<Rigidbody>();
-        rb.mass = 30f;
+        var (rb, joint) = HangingBag(rt, kinematic: false);
         rb.useGravity = false;
-        var capsule = bag.AddComponent<CapsuleCollider>();
-        capsule.radius = 0.3f;
-        capsule.height = 1f;
-        var joint = bag.AddComponent<HingeJoint>();
-        joint.anchor = new Vector3(0, 1, 0);
-        joint.axis = Vector3.UnitX;
         rt.Steps(5);
         Assert.True(joint.IsBuilt);
         Assert.Equal(0f, joint.Angle, 3);

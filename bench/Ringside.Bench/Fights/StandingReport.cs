@@ -40,8 +40,8 @@ internal static class StandingReport
         }
     }
 
-    // Milliseconds of each frame into times; bytes a frame back.
-    private static double Record(int level, double[] times)
+    // The standing board's frames after 2 s: milliseconds of each into times; bytes a frame back.
+    internal static double Record(int level, double[] times)
     {
         using var host = SeededGameScene.Start(level, boardLevels: FightScene.TopBoxerLevel, allTop: true);
         host.RunSeconds(2f);

@@ -56,15 +56,8 @@ internal static class SweepReport
     // The board stands before the bell: every enemy idles, nothing fights.
     private static double IdleFrameMs(int level)
     {
-        using var host = SeededGameScene.Start(level, boardLevels: FightScene.TopBoxerLevel, allTop: true);
-        host.RunSeconds(2f);
         var times = new double[120];
-        for (int i = 0; i < times.Length; i++)
-        {
-            long start = System.Diagnostics.Stopwatch.GetTimestamp();
-            host.Step();
-            times[i] = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-        }
+        StandingReport.Record(level, times);
         return Median(times);
     }
 

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Raylib_cs;
 using Ringside.Engine.Cameras;
+using Ringside.Game.Content.Templates;
 using static Raylib_cs.Raylib;
 
 namespace Ringside.Desktop.Rendering;
@@ -21,6 +22,9 @@ internal sealed class FramePainter : IDisposable
         font = new TextFont(warn);
         scene = new SceneRenderer(font);
         ui = new UiRenderer(font);
+        // The outlines the game's world labels use (level numbers, pop-ups), baked before the first
+        // frame: a pop-up's first showing is a knock-out mid-fight, and a bake there is a dropped frame.
+        foreach (float width in LabelOutlines.Widths) font.PrepareOutline(width);
     }
 
     public DrawStats Stats { get; } = new();

@@ -97,6 +97,9 @@ internal sealed unsafe class TextFont : IDisposable
         Outlined(outlineWidth).Draw(text, position, color, outline);
     }
 
+    /// <summary>Bakes the outline that world labels of this width (a share of the line height) draw with, ahead of their first draw.</summary>
+    public void PrepareOutline(float outlineWidth) => Outlined(Font.BaseSize * outlineWidth);
+
     private OutlinedGlyphs Outlined(float width)
     {
         foreach (var set in outlined)

@@ -17,7 +17,9 @@ public sealed class WorldText : Renderer
     /// <summary>Turn to face the camera every frame instead of keeping the transform's rotation.</summary>
     public bool faceCamera;
     /// <summary>Outline thickness as a share of the line height.</summary>
-    public float outlineWidth = 0.06f;
+    public float outlineWidth = DefaultOutlineWidth;
+
+    public const float DefaultOutlineWidth = 0.06f;
     /// <summary>
     /// The least height of a line on screen, as a share of the screen's height, however far the camera
     /// is: a pop-up stays readable in a wide fight view. 0 keeps the world size.

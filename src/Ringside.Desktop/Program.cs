@@ -38,16 +38,19 @@ public static class Program
             Console.WriteLine(DesktopOptions.Usage);
             return 0;
         }
-        if (StartupCheck.FindProblem(options, out string dataDirectory) is { } problem)
+        if (StartupCheck.FindProblem(options, out string dataDirectory, out var saveLock) is { } problem)
         {
             Console.Error.WriteLine($"ringside: {problem}");
             return 2;
         }
-        if (DisplayCheck.FindProblem() is { } displayProblem)
+        using (saveLock)
         {
-            Console.Error.WriteLine($"ringside: {displayProblem}");
-            return 2;
+            if (DisplayCheck.FindProblem() is { } displayProblem)
+            {
+                Console.Error.WriteLine($"ringside: {displayProblem}");
+                return 2;
+            }
+            return new DesktopHost(options, dataDirectory).Run(SceneFor(options));
         }
-        return new DesktopHost(options, dataDirectory).Run(SceneFor(options));
     }
 }

@@ -1,3 +1,6 @@
+using Ringside.Engine.Logging;
+using Ringside.Engine.Store;
+
 namespace Ringside.Desktop.Tests;
 
 /// <summary>
@@ -79,6 +82,38 @@ public sealed class StartupErrorTests
         Assert.Equal(2, code);
         Assert.Contains("cannot open the display", errors);
         Assert.True(File.Exists(dir.File("new/data/progress.db")));
+    }
+
+    [Fact]
+    public void ASecondCopyOnASaveInUse_IsRefusedInOneLine_AndLeavesTheSaveAsItWas()
+    {
+        using var dir = new TempFolder();
+        string data = dir.File("data");
+        using (var store = new KeyValueStore(data, new Logger(null, TextWriter.Null))) store.SetInt("Money", 730);
+        string save = Path.Combine(data, KeyValueStore.FileName);
+        byte[] before = File.ReadAllBytes(save);
+
+        using (var running = SaveFolderLock.TryTake(data))
+        {
+            Assert.NotNull(running);
+            var (code, output, errors) = WindowProgram.Run(false, new Dictionary<string, string?> { ["DISPLAY"] = ":0" }, "--data-dir", data, "--mute");
+
+            Assert.Equal(2, code);
+            string line = Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.StartsWith("ringside: ", line);
+            Assert.Contains(data, line);
+            Assert.Contains("in use by another copy", line);
+            Assert.Empty(output);
+            Assert.Contains("in use by another copy", File.ReadAllText(Path.Combine(data, "ringside.log")));
+        }
+        // The refused copy never opened the save, not even for its write check.
+        Assert.Equal(before, File.ReadAllBytes(save));
+        Assert.False(File.Exists(save + "-wal"));
+
+        // Let go, the folder is the next copy's: it goes on to look for its display.
+        var next = WindowProgram.Run(false, new Dictionary<string, string?> { ["DISPLAY"] = null }, "--data-dir", data, "--mute");
+        Assert.Equal(2, next.ExitCode);
+        Assert.Contains("cannot open the display", next.Errors);
     }
 
     // Root writes through file modes, so a read-only file is no obstacle to it.

@@ -6,8 +6,16 @@ using Ringside.Engine.Store;
 // write <dir> close|kill <key> <value> [<key> <value>]...   sets the pairs, then closes the store or is killed mid-run
 // step <dir> commit|kill <key> <value>...                     sets the pairs in one transaction, then is killed after or before its commit
 // read <dir> <key>...                                        prints one line per key: its value, or "missing"
+// hold <dir>                                                 takes the save folder's lock, says "held" or "refused", then waits to be killed
 if (args.Length < 2) return Usage();
 string command = args[0], directory = args[1];
+if (command == "hold")
+{
+    var held = SaveFolderLock.TryTake(directory);
+    Console.WriteLine(held == null ? "refused" : "held");
+    if (held == null) return 1;
+    Thread.Sleep(Timeout.Infinite);
+}
 var store = new KeyValueStore(directory, new Logger(directory, Console.Error));
 
 if (command is "write" or "step" && args.Length >= 3 && (args.Length - 3) % 2 == 0)
@@ -36,6 +44,6 @@ return Usage();
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: write <dir> close|kill (<key> <value>)... | step <dir> commit|kill (<key> <value>)... | read <dir> <key>...");
+    Console.Error.WriteLine("usage: write <dir> close|kill (<key> <value>)... | step <dir> commit|kill (<key> <value>)... | read <dir> <key>... | hold <dir>");
     return 2;
 }

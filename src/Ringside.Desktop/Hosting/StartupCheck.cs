@@ -4,15 +4,20 @@ using Ringside.Engine.Store;
 namespace Ringside.Desktop.Hosting;
 
 /// <summary>
-/// Before the window opens: the data folder, the save and the screenshot path must be usable, or the
-/// player gets one line that names the path and the cause instead of a crash in a window.
+/// Before the window opens: the data folder, the save and the screenshot path must be usable, and no
+/// other copy of the game may be using the save, or the player gets one line that names the path and
+/// the cause instead of a crash in a window or a board overwritten by the other copy.
 /// </summary>
 internal static class StartupCheck
 {
-    /// <summary>Null when all is well, with the data folder resolved; otherwise what is wrong.</summary>
-    public static string? FindProblem(DesktopOptions options, out string dataDirectory)
+    /// <summary>
+    /// Null when all is well, with the data folder resolved and locked for this process (hold the lock
+    /// until the game ends); otherwise what is wrong, and no lock.
+    /// </summary>
+    public static string? FindProblem(DesktopOptions options, out string dataDirectory, out SaveFolderLock? saveLock)
     {
         dataDirectory = "";
+        saveLock = null;
         if (options.ScreenshotPath is { } shot && ScreenshotProblem(shot) is { } problem) return problem;
         try
         {
@@ -22,7 +27,34 @@ internal static class StartupCheck
         {
             return e.Message;
         }
-        return SaveProblem(dataDirectory);
+        // Taken before the save is opened at all: the copy that is refused leaves it untouched.
+        SaveFolderLock? taken;
+        try
+        {
+            taken = SaveFolderLock.TryTake(dataDirectory);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A read-only folder shows here first; the save's own check names it best.
+            return SaveProblem(dataDirectory)
+                ?? $"The data folder {dataDirectory} cannot be used: its lock file {SaveFolderLock.FileName} cannot be opened ({OneLine(e)}).";
+        }
+        if (taken == null) return InUse(dataDirectory);
+        if (SaveProblem(dataDirectory) is { } saveProblem)
+        {
+            taken.Dispose();
+            return saveProblem;
+        }
+        saveLock = taken;
+        return null;
+    }
+
+    // Said in the log as well: a copy started from a menu has no terminal to show it.
+    private static string InUse(string dataDirectory)
+    {
+        string problem = $"The save in {dataDirectory} is in use by another copy of Ringside that is running: close that one first, or give this one another --data-dir.";
+        new Logger(dataDirectory, TextWriter.Null).Warning(problem);
+        return problem;
     }
 
     private static string? ScreenshotProblem(string path)

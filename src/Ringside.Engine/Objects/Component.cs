@@ -17,8 +17,20 @@ public abstract partial class Component
     internal int updateSlot = -1, fixedSlot = -1, lateSlot = -1, pausedSlot = -1;
     internal CallbackMask callbacks;
 
-    public GameObject GameObject { get; internal set; } = null!;
-    public Transform Transform => GameObject.Transform;
+    private GameObject gameObject = null!;
+    private Transform transform = null!;   // kept here: the window's walk reads it for every part, every frame
+
+    public GameObject GameObject
+    {
+        get => gameObject;
+        internal set
+        {
+            gameObject = value;
+            transform = value.Transform;
+        }
+    }
+
+    public Transform Transform => transform;
     public Runtime Runtime => GameObject.Runtime;
     public GameTime Time => GameObject.Runtime.Time;
     public string Name => GameObject.Name;

@@ -12,6 +12,11 @@ public sealed class MeshRenderer : Renderer
 
     private MaterialSlot material = new(DefaultMaterial);
     private PropertySet? overrides;
+    // The two overrides the window reads for every part each frame, kept beside the set so the walk
+    // does not chase the set's arrays.
+    private bool colorOverridden, inflateOverridden;
+    private Color colorOverride;
+    private float inflateOverride;
     private int boundsVersion = -1;
     private Mesh? boundsMesh;
     private Vector3 boundsCenter, boundsExtents, scaledExtents;
@@ -37,12 +42,10 @@ public sealed class MeshRenderer : Renderer
     /// <summary>Copies the block's values onto this renderer; null or an empty block removes the overrides.</summary>
     public void SetPropertyBlock(MaterialPropertyBlock? block)
     {
-        if (block == null || block.IsEmpty)
-        {
-            overrides?.Clear();
-            return;
-        }
-        (overrides ??= new PropertySet()).CopyFrom(block.properties);
+        if (block == null || block.IsEmpty) overrides?.Clear();
+        else (overrides ??= new PropertySet()).CopyFrom(block.properties);
+        colorOverridden = overrides != null && overrides.TryGetColor(ShaderProperty.BaseColor, out colorOverride);
+        inflateOverridden = overrides != null && overrides.TryGetFloat(ShaderProperty.Inflate, out inflateOverride);
     }
 
     /// <summary>Copies this renderer's overrides into <paramref name="into"/>.</summary>
@@ -55,7 +58,7 @@ public sealed class MeshRenderer : Renderer
     public bool HasPropertyBlock => overrides is { IsEmpty: false };
 
     /// <summary>The colour drawn: the override of "_BaseColor" if set, else the material's.</summary>
-    public Color ResolveColor() => ResolveColor(ShaderProperty.BaseColor);
+    public Color ResolveColor() => colorOverridden ? colorOverride : material.Shared.GetColor(ShaderProperty.BaseColor);
 
     public Color ResolveColor(int id) =>
         overrides != null && overrides.TryGetColor(id, out var c) ? c : material.Shared.GetColor(id);
@@ -64,7 +67,7 @@ public sealed class MeshRenderer : Renderer
         overrides != null && overrides.TryGetFloat(id, out var f) ? f : material.Shared.GetFloat(id);
 
     /// <summary>World units the surface is pushed out along its normals.</summary>
-    public float ResolveInflate() => ResolveFloat(ShaderProperty.Inflate);
+    public float ResolveInflate() => inflateOverridden ? inflateOverride : material.Shared.GetFloat(ShaderProperty.Inflate);
 
     /// <summary>Drawn in the transparent pass: a transparent material or a colour with alpha below 1.</summary>
     public bool IsTransparent => material.Shared.Transparent || ResolveColor().A < 0.999f;

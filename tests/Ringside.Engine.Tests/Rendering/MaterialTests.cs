@@ -48,6 +48,7 @@ public sealed class MaterialTests
     public void PropertyBlock_OverridesWinAndAnEmptyBlockRemovesThem()
     {
         var shared = new Material("enemy", Color.Gray);
+        shared.SetFloat("_Inflate", 0.05f);
         var r = NewRenderer(shared);
         var mpb = new MaterialPropertyBlock();
         mpb.SetColor("_Color", Color.Red);
@@ -64,9 +65,18 @@ public sealed class MaterialTests
         Assert.True(read.TryGetColor("_BaseColor", out var c));
         Assert.Equal(Color.Red, c);
 
+        var tintOnly = new MaterialPropertyBlock();
+        tintOnly.SetColor("_BaseColor", Color.Green);
+        r.SetPropertyBlock(tintOnly);                            // a new block replaces the old one whole
+        Assert.Equal(Color.Green, r.ResolveColor());
+        Assert.Equal(0.05f, r.ResolveInflate());
+
         r.SetPropertyBlock(new MaterialPropertyBlock());
         Assert.Equal(Color.Gray, r.ResolveColor());
+        Assert.Equal(0.05f, r.ResolveInflate());
         Assert.False(r.HasPropertyBlock);
+        shared.Color = Color.Black;                              // the material's own changes still show
+        Assert.Equal(Color.Black, r.ResolveColor());
     }
 
     [Theory]

@@ -11,6 +11,31 @@ internal static class StoreProbe
 
     public static (int ExitCode, string[] Lines, string Errors) Run(params string[] args)
     {
+        using var process = Start(args);
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail("The store probe did not finish.");
+        }
+        return (process.ExitCode, output.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries), errors.Result);
+    }
+
+    /// <summary>A probe that holds the folder's lock until the caller kills it (dispose it after).</summary>
+    public static Process StartHolding(string directory)
+    {
+        var process = Start("hold", directory);
+        string? said = process.StandardOutput.ReadLine();
+        if (said == "held") return process;
+        process.Kill();
+        process.Dispose();
+        Assert.Fail($"The probe did not take the lock: it said {said ?? "nothing"}.");
+        return null;
+    }
+
+    private static Process Start(params string[] args)
+    {
         Assert.True(File.Exists(DllPath), $"The store probe was not built at {DllPath}.");
         var start = new ProcessStartInfo(DotnetHost())
         {
@@ -20,16 +45,7 @@ internal static class StoreProbe
         };
         start.ArgumentList.Add(DllPath);
         foreach (string a in args) start.ArgumentList.Add(a);
-
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
-        {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail("The store probe did not finish.");
-        }
-        return (process.ExitCode, output.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries), errors.Result);
+        return Process.Start(start)!;
     }
 
     private static string DotnetHost()

@@ -17,6 +17,7 @@ internal sealed class FightRecord
     private readonly int[] knockOuts, collections, jitted;
     private readonly float[] phases;
     private readonly int[] activeBodies, activeContacts, activeConstraints;
+    private readonly int[] limbsFlying, limbsTouching, limbsKinematic;
 
     private FightRecord(int capacity)
     {
@@ -24,6 +25,9 @@ internal sealed class FightRecord
         activeBodies = new int[capacity];
         activeContacts = new int[capacity];
         activeConstraints = new int[capacity];
+        limbsFlying = new int[capacity];
+        limbsTouching = new int[capacity];
+        limbsKinematic = new int[capacity];
         milliseconds = new double[capacity];
         cpuMilliseconds = new double[capacity];
         bytes = new long[capacity];
@@ -74,6 +78,7 @@ internal sealed class FightRecord
             activeBodies[i] = split.ActiveBodies;
             activeContacts[i] = split.ActiveContacts;
             activeConstraints[i] = split.ActiveConstraints;
+            (limbsFlying[i], limbsTouching[i], limbsKinematic[i]) = split.AwakeLimbs();
             bytes[i] = GC.GetAllocatedBytesForCurrentThread() - before;
             milliseconds[i] = (end - start) * 1000.0 / frequency;
             knockOuts[i] = standing - enemies.Count;
@@ -88,19 +93,19 @@ internal sealed class FightRecord
 
     /// <summary>
     /// Frame, milliseconds (wall, then the thread's CPU), bytes, enemies fallen, garbage collections (any generation) and methods
-    /// compiled during the frame, the bodies, contacts and joint constraints awake at its end, then the
-    /// milliseconds of each phase (<see cref="FramePhases.Names"/>), one line per frame under a header:
+    /// compiled during the frame, the bodies, contacts and joint constraints awake at its end, the ragdoll
+    /// limbs awake then (<see cref="FramePhases.AwakeLimbs"/>), then the milliseconds of each phase (<see cref="FramePhases.Names"/>), one line per frame under a header:
     /// what a slow frame was doing.
     /// </summary>
     public void WriteFrames(TextWriter to)
     {
         var culture = System.Globalization.CultureInfo.InvariantCulture;
         int columns = FramePhases.Names.Length;
-        to.WriteLine("frame ms cpu_ms bytes knock_outs collections jitted active_bodies active_contacts active_constraints " + string.Join(' ', FramePhases.Names));
+        to.WriteLine("frame ms cpu_ms bytes knock_outs collections jitted active_bodies active_contacts active_constraints limbs_flying limbs_touching limbs_kinematic " + string.Join(' ', FramePhases.Names));
         for (int i = 0; i < Frames; i++)
         {
             to.Write(string.Create(culture,
-                $"{i} {milliseconds[i]:F3} {cpuMilliseconds[i]:F3} {bytes[i]} {knockOuts[i]} {collections[i]} {jitted[i]} {activeBodies[i]} {activeContacts[i]} {activeConstraints[i]}"));
+                $"{i} {milliseconds[i]:F3} {cpuMilliseconds[i]:F3} {bytes[i]} {knockOuts[i]} {collections[i]} {jitted[i]} {activeBodies[i]} {activeContacts[i]} {activeConstraints[i]} {limbsFlying[i]} {limbsTouching[i]} {limbsKinematic[i]}"));
             for (int c = 0; c < columns; c++) to.Write(string.Create(culture, $" {phases[i * columns + c]:F4}"));
             to.WriteLine();
         }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Jitter2;
+using Jitter2.Dynamics;
 using Ringside.Engine;
 using Ringside.Engine.Physics;
 
@@ -50,6 +51,26 @@ internal sealed class FramePhases
 
     /// <summary>Joint constraints awake in the physics world at the end of the frame.</summary>
     public int ActiveConstraints => world.RawData.ActiveConstraints.Length + world.RawData.ActiveSmallConstraints.Length;
+
+    /// <summary>
+    /// Ragdoll limbs awake at the end of the frame: thrown and touching nothing (in the air), thrown and
+    /// touching something (landed or in a heap), and kinematic (a fallen body sinking away; standing
+    /// enemies' limbs are parked, asleep). What the busy half of a fight is made of.
+    /// </summary>
+    public (int Flying, int Touching, int Kinematic) AwakeLimbs()
+    {
+        int flying = 0, touching = 0, kinematic = 0;
+        var bodies = world.RigidBodies;
+        for (int i = 0; i < bodies.ActiveCount; i++)
+        {
+            var b = bodies[i];
+            if (b.Tag is not Rigidbody { rig: not null }) continue;
+            if (b.MotionType != MotionType.Dynamic) kinematic++;
+            else if (b.Contacts.Count == 0) flying++;
+            else touching++;
+        }
+        return (flying, touching, kinematic);
+    }
 
     public static FramePhases Attach(Runtime runtime) => new(runtime);
 

@@ -123,7 +123,7 @@ internal sealed class DesktopHost
             if (frame == 0) report?.FirstFramePresented();
             runtime.EndFrame();
             report?.Add(elapsed * 1000.0, gameMs, painter.Stats.CpuMilliseconds, painter.Stats.CollectMilliseconds, presentMs,
-                painter.Stats.DrawCalls, painter.Stats.MeshesDrawn, painter.Stats.TrianglesDrawn);
+                painter.Stats.DrawCalls, painter.Stats.MeshesDrawn, painter.Stats.TrianglesDrawn, painter.Stats.VerticesDrawn);
             if (lastFrame) break;
         }
     }

@@ -19,6 +19,7 @@ internal sealed class FrameReport(int frames)
     private readonly List<int> drawCalls = new(frames);
     private readonly List<int> meshes = new(frames);
     private readonly List<int> triangles = new(frames);
+    private readonly List<int> vertices = new(frames);
 
     /// <summary>Frames at the start left out of the figures (shader compile, first uploads, JIT).</summary>
     public int WarmUpFrames { get; init; } = 30;
@@ -30,7 +31,7 @@ internal sealed class FrameReport(int frames)
     public void FirstFramePresented() => firstFrameSeconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
 
     public void Add(double frameMilliseconds, double gameMilliseconds, double rendererMilliseconds, double collectMilliseconds, double presentMilliseconds,
-        int calls, int meshesDrawn, int trianglesDrawn)
+        int calls, int meshesDrawn, int trianglesDrawn, int verticesDrawn)
     {
         if (seen++ < WarmUpFrames) return;
         presentMs.Add(presentMilliseconds);
@@ -41,6 +42,7 @@ internal sealed class FrameReport(int frames)
         drawCalls.Add(calls);
         meshes.Add(meshesDrawn);
         triangles.Add(trianglesDrawn);
+        vertices.Add(verticesDrawn);
     }
 
     public string Summary(string scene, int width, int height)
@@ -50,7 +52,7 @@ internal sealed class FrameReport(int frames)
         return $"{scene} at {width}x{height}: {frameMs.Count} frames, median frame {frame:F2} ms ({1000.0 / frame:F1} fps), " +
                $"p95 frame {Percentile(frameMs, 0.95):F2} ms, median game frame {Median(gameMs):F2} ms (p95 {Percentile(gameMs, 0.95):F2}), median renderer CPU {renderer:F2} ms " +
                $"(scene walk {Median(collectMs):F2} ms, the rest GL submission), median present {Median(presentMs):F2} ms, " +
-               $"draw calls {Median(drawCalls)}, meshes drawn {Median(meshes)}, triangles {Median(triangles)}, first frame presented {firstFrameSeconds:F2} s after process start, " +
+               $"draw calls {Median(drawCalls)}, meshes drawn {Median(meshes)}, triangles {Median(triangles)}, vertices {Median(vertices)}, first frame presented {firstFrameSeconds:F2} s after process start, " +
                $"peak memory {PeakMegabytes()} MB (managed heap {GC.GetGCMemoryInfo().TotalCommittedBytes / (1024 * 1024)} MB committed)";
     }
 

@@ -8,13 +8,15 @@ internal sealed class DrawStats
     public int MeshesDrawn;
     /// <summary>Triangles of the instanced mesh draws: what the software rasteriser pays for, vertex by vertex.</summary>
     public int TrianglesDrawn;
+    /// <summary>Vertices of the same draws: the rasteriser fetches and shades each one on the calling thread.</summary>
+    public int VerticesDrawn;
     public double CpuMilliseconds;
     /// <summary>The part of the CPU time spent walking the scene and packing instances; the rest is GL submission.</summary>
     public double CollectMilliseconds;
 
     public void Reset()
     {
-        DrawCalls = MeshesDrawn = TrianglesDrawn = 0;
+        DrawCalls = MeshesDrawn = TrianglesDrawn = VerticesDrawn = 0;
         CpuMilliseconds = CollectMilliseconds = 0;
     }
 }

@@ -268,6 +268,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             stats.DrawCalls++;
             stats.MeshesDrawn += batch.Count;
             stats.TrianglesDrawn += batch.Count * mesh.TriangleCount;
+            stats.VerticesDrawn += batch.Count * mesh.VertexCount;
         }
     }
 
@@ -279,6 +280,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         LitShader.EndPlaced();
         stats.MeshesDrawn += placed.Meshes;
         stats.TrianglesDrawn += placed.Triangles;
+        stats.VerticesDrawn += placed.Vertices;
     }
 
     private void DrawOne(in TransparentItem item, DrawStats stats)
@@ -288,6 +290,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         stats.DrawCalls++;
         stats.MeshesDrawn++;
         stats.TrianglesDrawn += item.Mesh.TriangleCount;
+        stats.VerticesDrawn += item.Mesh.VertexCount;
     }
 
     private void DrawShadows(DrawStats stats)

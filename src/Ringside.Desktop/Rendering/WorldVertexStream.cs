@@ -25,6 +25,8 @@ internal sealed unsafe class WorldVertexStream : IDisposable
 
     public int Triangles { get; private set; }
 
+    public int Vertices { get; private set; }
+
     public int Meshes { get; private set; }
 
     public void Clear()
@@ -34,7 +36,7 @@ internal sealed unsafe class WorldVertexStream : IDisposable
         indexCount = 0;
         chunkIndexCounts.Clear();
         chunkVertexCounts.Clear();
-        Triangles = Meshes = 0;
+        Triangles = Vertices = Meshes = 0;
     }
 
     /// <summary>Places one lit, opaque mesh at a world matrix.</summary>
@@ -59,6 +61,7 @@ internal sealed unsafe class WorldVertexStream : IDisposable
         chunkIndexCounts[chunk] = indexCount;
         chunkVertexCounts[chunk] = vertexCount;
         Triangles += mesh.TriangleCount;
+        Vertices += n;
         Meshes++;
     }
 

@@ -213,7 +213,6 @@ public sealed class Enemy : Component
                 if (dieFxOpen) enemyPuppet.OpenVFX(dieValue);
                 return dieDelay;
             case 1:
-                GameObject.Layer = 0;
                 mpb ??= new MaterialPropertyBlock();
                 mpb.SetColor("_Color", roster.deathColor.ToColor());
                 ApplyBody();
@@ -222,6 +221,9 @@ public sealed class Enemy : Component
                 // A recoil still swinging the spine or head would drag the falling limbs back to the pose.
                 enemyPuppet.StopRecoil();
                 RagdollController.ActivateRagdoll(dieValue, dieOneShot, dieLeftRight);
+                // After the fall has switched the main collider off: a layer change puts a collider that is
+                // in the world back into the physics tree, which it was about to leave.
+                GameObject.Layer = 0;
                 return LieWait;
             case 2:
                 RagdollController.Sink(SinkSeconds);

@@ -94,6 +94,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         pixelsPerUnitAtOne = vp.Height * 0.5f / MathF.Tan(camera.fieldOfView * MathF.PI / 360f);
         long collectStart = System.Diagnostics.Stopwatch.GetTimestamp();
         Collect(runtime);
+        placed.StartPlacing();
         stats.CollectMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(collectStart).TotalMilliseconds;
 
         Rlgl.DrawRenderBatchActive();

@@ -33,6 +33,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private const float FloorDecalTop = 0.05f, FloorDecalBottom = -0.25f;
     // Labels smaller than this on screen (pixels of line height) lose their outline, and below the second vanish.
     private const float LabelOutlinePixels = 7f, LabelPixels = 2f;
+    // How many renderers ahead the walk asks for a transform's memory, and how much of it (a
+    // transform's pose fields span three cache lines).
+    private const int FetchAhead = 8, TransformLines = 3;
 
     private readonly LitShader lit = new();
     private readonly GpuMeshCache gpuMeshes = new();
@@ -91,6 +94,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         pixelsPerUnitAtOne = vp.Height * 0.5f / MathF.Tan(camera.fieldOfView * MathF.PI / 360f);
         long collectStart = System.Diagnostics.Stopwatch.GetTimestamp();
         Collect(runtime);
+        placed.StartPlacing();
         stats.CollectMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(collectStart).TotalMilliseconds;
 
         Rlgl.DrawRenderBatchActive();
@@ -156,6 +160,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var renderers = CameraSystem.Of(runtime).Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
+            if (i + FetchAhead < renderers.Count) CacheHint.Fetch(renderers[i + FetchAhead].Transform, TransformLines);
             var r = renderers[i];
             if (!r.IsVisible) continue;
             switch (r)

@@ -18,6 +18,7 @@ internal sealed unsafe class WorldVertexStream : IDisposable
     private const int ChunkVertices = ushort.MaxValue + 1;
     private const int ChunkIndices = ChunkVertices * 3;
 
+    private readonly VertexPlacer placer = new(VertexPlacer.DefaultHelpers);
     private readonly List<Mesh> chunks = [];
     private readonly List<int> chunkIndexCounts = [];
     private readonly List<int> chunkVertexCounts = [];
@@ -31,6 +32,7 @@ internal sealed unsafe class WorldVertexStream : IDisposable
 
     public void Clear()
     {
+        placer.Finish();
         chunk = -1;
         vertexCount = ChunkVertices;   // the first Add opens a chunk
         indexCount = 0;
@@ -39,25 +41,18 @@ internal sealed unsafe class WorldVertexStream : IDisposable
         Triangles = Vertices = Meshes = 0;
     }
 
-    /// <summary>Places one lit, opaque mesh at a world matrix.</summary>
+    /// <summary>Queues one lit, opaque mesh at a world matrix: its place in the stream is fixed here, its vertices are written by <see cref="StartPlacing"/> and <see cref="Draw"/>.</summary>
     public void Add(EngineMesh mesh, in Matrix4x4 world, Engine.Rendering.Color color, float inflate)
     {
         int n = mesh.VertexCount;
         if (vertexCount + n > ChunkVertices || indexCount + mesh.Triangles.Length > ChunkIndices) Open();
         var m = chunks[chunk];
-        var pos = new Span<Vector3>(m.Vertices, ChunkVertices);
-        var nrm = new Span<Vector3>(m.Normals, ChunkVertices);
-        var col = new Span<uint>(m.Colors, ChunkVertices);
-        var idx = new Span<ushort>(m.Indices, ChunkIndices);
-
         uint rgba = (uint)ColorConvert.Channel255(color.R) | ((uint)ColorConvert.Channel255(color.G) << 8)
             | ((uint)ColorConvert.Channel255(color.B) << 16) | ((uint)ColorConvert.Channel255(color.A) << 24);
-        Place(mesh, world, inflate, pos.Slice(vertexCount, n), nrm.Slice(vertexCount, n));
-        col.Slice(vertexCount, n).Fill(rgba);
-        var tri = mesh.Triangles;
-        for (int i = 0; i < tri.Length; i++) idx[indexCount + i] = (ushort)(tri[i] + vertexCount);
+        placer.Add(mesh, world, inflate, rgba, (Vector3*)m.Vertices + vertexCount, (Vector3*)m.Normals + vertexCount,
+            (uint*)m.Colors + vertexCount, m.Indices + indexCount, vertexCount);
         vertexCount += n;
-        indexCount += tri.Length;
+        indexCount += mesh.Triangles.Length;
         chunkIndexCounts[chunk] = indexCount;
         chunkVertexCounts[chunk] = vertexCount;
         Triangles += mesh.TriangleCount;
@@ -99,8 +94,12 @@ internal sealed unsafe class WorldVertexStream : IDisposable
         chunks.Add(m);
     }
 
+    /// <summary>Helper threads start writing the queued meshes while the caller goes on.</summary>
+    public void StartPlacing() => placer.Start();
+
     public int Draw()
     {
+        placer.Finish();
         for (int c = 0; c < chunkIndexCounts.Count; c++)
         {
             var m = chunks[c];
@@ -119,6 +118,7 @@ internal sealed unsafe class WorldVertexStream : IDisposable
 
     public void Dispose()
     {
+        placer.Dispose();
         foreach (var m in chunks) UnloadMesh(m);
         chunks.Clear();
     }

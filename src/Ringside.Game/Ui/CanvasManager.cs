@@ -113,7 +113,8 @@ public sealed class CanvasManager : Component
     private IEnumerator OpenBoxerPanelAfterMerge()
     {
         yield return new WaitSeconds(MergeMomentSeconds);
-        if (GameManager.gameState != GameManager.GameStates.MERGE) yield break;
+        // Not "is MERGE": a won level's LEVEL_END lasts through the next level's merge phase.
+        if (GameManager.gameState == GameManager.GameStates.COMBAT) yield break;
         SFXManager.Instance.NewBoxerUnlocked();
         boxerPanel.GameObject.SetActive(true);
     }

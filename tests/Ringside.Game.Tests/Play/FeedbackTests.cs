@@ -63,6 +63,29 @@ public class FeedbackTests
         Assert.DoesNotContain(output.Played, p => p.Clip == SFXManager.Instance.newBoxerUnlocked);
     }
 
+    // A won level leaves the phase at LEVEL_END through the next level's merge phase, until a fight.
+    [Fact]
+    public void AMergeToANewLevel_AfterAWonLevelAndNextLevel_OpensThePanel()
+    {
+        using var game = new GameSession(seedStore: GameSession.Board(0, (0, 0, 1), (1, 0, 1)));
+        game.Settle();
+        game.Press(game.Hud.fightButton);
+        game.Host.RunSeconds(0.5f);
+        BoxerManager.AtLeast1BoxerReachedFinish = true;
+        game.Roster.activeBoxersOnLevel.Clear();
+        game.Host.RunSeconds(3f);
+        game.Press(game.Hud.nextLevelButton);
+        game.Settle();
+        Assert.Equal(2, LevelEditor.LevelCount);
+        var output = Record(game);
+
+        game.DragBoxer((0, 0), (1, 0));
+
+        Assert.Equal(3, BoxerManager.MaxBoxerLevel);
+        Assert.True(game.Hud.boxerPanel.GameObject.ActiveSelf);
+        Assert.Single(output.Played, p => p.Clip == SFXManager.Instance.newBoxerUnlocked);
+    }
+
     [Fact]
     public void LostFight_ShowsTheBannerOnceWithTheSting_BeforeTheCameraSweepsBack_AndAWonFightShowsNeither()
     {

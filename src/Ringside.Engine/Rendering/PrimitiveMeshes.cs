@@ -10,21 +10,28 @@ namespace Ringside.Engine.Rendering;
 /// </summary>
 internal static class PrimitiveMeshes
 {
-    // Slices around the axis; rings from pole to pole of a sphere; rings of each capsule cap.
-    internal readonly record struct Detail(int Slices, int SphereRings, int CapRings);
+    // Slices around the axis; bands from pole to pole of a sphere, or rings of each capsule cap (none on a cylinder).
+    internal readonly record struct Detail(int Slices, int Rings);
 
     /// <summary>How far, in pixels, a stand-in's facets may cut into the true outline where it is drawn.</summary>
     public const float FacetTolerancePixels = 0.75f;
 
-    // Finest first. The finest is what a figure close to the camera shows.
-    internal static readonly Detail[] Details = [new(16, 10, 4), new(12, 6, 3), new(8, 4, 2), new(6, 4, 2), new(4, 2, 1)];
+    // Finest first; the finest is what a figure close to the camera shows. Below it, each is the one
+    // with the fewest triangles for its facet depth, about a quarter finer than the next: the
+    // rasteriser sets up every triangle it draws, and a coarse step leaves parts finer than they need.
+    internal static readonly Detail[] SphereDetails =
+        [new(16, 10), new(18, 7), new(16, 6), new(12, 6), new(11, 5), new(11, 4), new(8, 4), new(9, 3), new(6, 3), new(9, 2), new(4, 2)];
+    internal static readonly Detail[] CapsuleDetails =
+        [new(16, 4), new(13, 4), new(13, 3), new(10, 3), new(13, 2), new(9, 2), new(7, 2), new(5, 2), new(9, 1), new(5, 1), new(4, 1)];
+    internal static readonly Detail[] CylinderDetails =
+        [new(16, 0), new(14, 0), new(12, 0), new(10, 0), new(8, 0), new(7, 0), new(6, 0), new(5, 0), new(4, 0)];
 
     private static readonly Lazy<Mesh>[] Meshes =
     [
         new(() => Cube()),
-        new(() => Round(d => Lathe("Sphere", d.Slices, SphereProfile(d.SphereRings)), d => MathF.PI / (2 * d.SphereRings))),
-        new(() => Round(d => Cylinder(d.Slices), _ => 0f)),
-        new(() => Round(d => Lathe("Capsule", d.Slices, CapsuleProfile(d.CapRings)), d => MathF.PI / (4 * d.CapRings))),
+        new(() => Round(SphereDetails, d => Lathe("Sphere", d.Slices, SphereProfile(d.Rings)), d => MathF.PI / (2 * d.Rings))),
+        new(() => Round(CylinderDetails, d => Cylinder(d.Slices), _ => 0f)),
+        new(() => Round(CapsuleDetails, d => Lathe("Capsule", d.Slices, CapsuleProfile(d.Rings)), d => MathF.PI / (4 * d.Rings))),
         new(() => Flat("Plane", Vector3.UnitY, Vector3.UnitZ * 5f, Vector3.UnitX * 5f)),
         new(() => Flat("Quad", -Vector3.UnitZ, Vector3.UnitY * 0.5f, Vector3.UnitX * 0.5f)),
     ];
@@ -34,15 +41,15 @@ internal static class PrimitiveMeshes
     // Links each detail to the next coarser one. A facet between two slices and two rows, half-angles
     // a and b apart, sinks to cos(a)cos(b) of the radius at its middle; the renderer measures the
     // bounding radius, so the sink is scaled by radius over bounding radius.
-    private static Mesh Round(Func<Detail, Mesh> make, Func<Detail, float> rowHalfAngle)
+    private static Mesh Round(Detail[] details, Func<Detail, Mesh> make, Func<Detail, float> rowHalfAngle)
     {
-        var finest = make(Details[0]);
+        var finest = make(details[0]);
         float radiusShare = 0.5f / finest.BoundsExtents.Length();
         var mesh = finest;
-        for (int i = 1; i < Details.Length; i++)
+        for (int i = 1; i < details.Length; i++)
         {
-            var coarser = make(Details[i]);
-            float sink = 1f - MathF.Cos(MathF.PI / Details[i].Slices) * MathF.Cos(rowHalfAngle(Details[i]));
+            var coarser = make(details[i]);
+            float sink = 1f - MathF.Cos(MathF.PI / details[i].Slices) * MathF.Cos(rowHalfAngle(details[i]));
             mesh.SetLowDetail(coarser, FacetTolerancePixels / (sink * radiusShare));
             mesh = coarser;
         }

@@ -33,9 +33,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private const float FloorDecalTop = 0.05f, FloorDecalBottom = -0.25f;
     // Labels smaller than this on screen (pixels of line height) lose their outline, and below the second vanish.
     private const float LabelOutlinePixels = 7f, LabelPixels = 2f;
-    // How many renderers ahead the walk asks for a transform's memory, and how much of it (a
-    // transform's pose fields span three cache lines).
-    private const int FetchAhead = 8, TransformLines = 3;
+    // How far ahead the walk asks for memory: a renderer's object first, then, once it is on its way,
+    // the transform it points to (each spans about three cache lines).
+    private const int FetchRendererAhead = 32, FetchTransformAhead = 16, ObjectLines = 3;
 
     private readonly LitShader lit = new();
     private readonly GpuMeshCache gpuMeshes = new();
@@ -160,7 +160,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var renderers = CameraSystem.Of(runtime).Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
-            if (i + FetchAhead < renderers.Count) CacheHint.Fetch(renderers[i + FetchAhead].Transform, TransformLines);
+            if (i + FetchRendererAhead < renderers.Count) CacheHint.Fetch(renderers[i + FetchRendererAhead], ObjectLines);
+            if (i + FetchTransformAhead < renderers.Count) CacheHint.Fetch(renderers[i + FetchTransformAhead].Transform, ObjectLines);
             var r = renderers[i];
             if (!r.IsVisible) continue;
             switch (r)

@@ -7,7 +7,8 @@ namespace Ringside.Desktop.Rendering;
 /// Asks the processor to start loading an object's memory before it is read. The scene walk goes
 /// over thousands of parts whose transforms are scattered over the heap and cold by then (the
 /// rasteriser ran in between), so each one waited for memory; fetched a few parts ahead, the waits
-/// overlap. Only a hint: a moved or collected object makes it a wasted load, never a wrong read.
+/// overlap. Only a hint: the object is not read here (not even to check it for null, which would be
+/// the very wait this avoids), and a moved object makes it a wasted load, never a wrong read.
 /// </summary>
 internal static unsafe class CacheHint
 {
@@ -16,15 +17,8 @@ internal static unsafe class CacheHint
     public static void Fetch(object target, int lines)
     {
         if (!Sse.IsSupported) return;
-        byte* p = (byte*)Unsafe.AsPointer(ref Unsafe.As<RawObject>(target).FirstByte);
+        // The reference itself is the object's address.
+        byte* p = (byte*)Unsafe.As<object, nint>(ref target);
         for (int i = 0; i < lines; i++) Sse.Prefetch0(p + i * LineBytes);
-    }
-
-    // Any object seen as its first field, for its address.
-    private sealed class RawObject
-    {
-#pragma warning disable CS0649   // never written: only its address is taken
-        public byte FirstByte;
-#pragma warning restore CS0649
     }
 }

@@ -38,9 +38,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     // wide and the light barely turns across one, and the rasteriser sets up one varying a triangle
     // instead of three and copies it per pixel. The arena's big blocks keep the light per pixel.
     private const float VertexLitPixels = 64f;
-    // How many renderers ahead the walk asks for a transform's memory, and how much of it (a
-    // transform's pose fields span three cache lines).
-    private const int FetchAhead = 8, TransformLines = 3;
+    // How far ahead the walk asks for memory: a renderer's object first, then, once that has come, the
+    // transform it points to, then that one's parent (a bone, read to work out the part's pose). Each
+    // spans about three cache lines.
+    private const int FetchRendererAhead = 32, FetchTransformAhead = 16, FetchParentAhead = 8, ObjectLines = 3;
 
     private readonly LitShader lit = new();
     private readonly GpuMeshCache gpuMeshes = new();
@@ -168,7 +169,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var renderers = CameraSystem.Of(runtime).Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
-            if (i + FetchAhead < renderers.Count) CacheHint.Fetch(renderers[i + FetchAhead].Transform, TransformLines);
+            FetchAhead(renderers, i);
             var r = renderers[i];
             if (!r.IsVisible) continue;
             switch (r)
@@ -204,6 +205,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 Batch(outlines, MeshFor(m)).Add(LitShader.Pack(m.Transform.LocalToWorld, c, m.ResolveInflate() + o.width, unlit: true));
             }
         }
+    }
+
+    // The walk's reads are scattered over the heap and cold: asked for early, their waits overlap.
+    private static void FetchAhead(IReadOnlyList<Renderer> renderers, int i)
+    {
+        int n = renderers.Count;
+        if (i + FetchRendererAhead < n) CacheHint.Fetch(renderers[i + FetchRendererAhead], ObjectLines);
+        if (i + FetchTransformAhead < n) CacheHint.Fetch(renderers[i + FetchTransformAhead].Transform, ObjectLines);
+        if (i + FetchParentAhead < n && renderers[i + FetchParentAhead].Transform.Parent is { } parent) CacheHint.Fetch(parent, ObjectLines);
     }
 
     private void CollectMesh(MeshRenderer m)

@@ -28,6 +28,7 @@ public abstract class Collider : Component
     internal long movedStep = -1;           // physics step in which a static collider was last teleported
     internal int staticSlot = -1, triggerSlot = -1;
     internal Action<GameObject>? layerHandler;
+    internal int listedLayer = -1;          // the listed layer whose casts test it one by one (PhysicsWorld.ListLayer)
 
     private protected Collider() { }
 

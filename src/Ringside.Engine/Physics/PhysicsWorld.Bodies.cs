@@ -152,6 +152,7 @@ public sealed partial class PhysicsWorld
         }
         c.layerHandler ??= LayerHandler(c);
         c.GameObject.LayerChanged += c.layerHandler;
+        List(c);
     }
 
     /// <summary>
@@ -221,7 +222,7 @@ public sealed partial class PhysicsWorld
     }
 
     // Its own method: a lambda in AddCollider would make its closure on every call, used or not.
-    private static Action<GameObject> LayerHandler(Collider c) => _ => OnLayerChanged(c);
+    private Action<GameObject> LayerHandler(Collider c) => _ => OnLayerChanged(c);
 
     internal void RemoveCollider(Collider c)
     {
@@ -244,6 +245,7 @@ public sealed partial class PhysicsWorld
         if (c.triggerSlot >= 0) SlottedList.SwapRemove(triggers, ref c.triggerSlot, static (x, i) => x.triggerSlot = i);
         ForgetTriggerPairs(c);
         c.GameObject.LayerChanged -= c.layerHandler;
+        Unlist(c);
     }
 
     internal void DestroyCollider(Collider c)
@@ -293,7 +295,7 @@ public sealed partial class PhysicsWorld
         return new ColliderShape(c, c.CreateInnerShape(scale), c.center * scale, orientation);
     }
 
-    private static void OnLayerChanged(Collider c)
+    private void OnLayerChanged(Collider c)
     {
         // Out of the tree and back: existing contacts end and touching bodies wake; the filter
         // then judges new pairs with the new layer. Trigger state stays, so no second enter.
@@ -301,6 +303,7 @@ public sealed partial class PhysicsWorld
         JBody b = c.Body!;
         b.RemoveShape(c.shape, MassInertiaUpdateMode.Preserve);
         b.AddShape(c.shape, MassInertiaUpdateMode.Preserve);
+        List(c);
     }
 
     private void ReinsertLayers(int layerMask)

@@ -62,9 +62,20 @@ public sealed partial class PhysicsWorld
         JVector dir = direction / length;
         rayMask = layerMask;
         rayHitsTriggers = hitTriggers;
-        bool found = world.DynamicTree.RayCast(origin, dir, MathF.Min(maxDistance, UnlimitedDistance), rayPreFilter, null,
-            out IDynamicTreeProxy? proxy, out JVector normal, out float lambda);
-        if (!found || proxy is not ColliderShape shape) return false;
+        float reach = MathF.Min(maxDistance, UnlimitedDistance);
+        ColliderShape? shape;
+        JVector normal;
+        float lambda;
+        if (CastsListedLayers(layerMask))
+        {
+            if (!CastListed(origin, dir, reach, out shape, out normal, out lambda)) return false;
+        }
+        else
+        {
+            bool found = world.DynamicTree.RayCast(origin, dir, reach, rayPreFilter, null, out IDynamicTreeProxy? proxy, out normal, out lambda);
+            shape = proxy as ColliderShape;
+            if (!found || shape == null) return false;
+        }
         hit.collider = shape.Collider;
         hit.distance = lambda;
         hit.point = origin + (Vector3)dir * lambda;

@@ -42,6 +42,8 @@ public static class GameScene
         var physics = PhysicsWorld.Of(r);
         physics.SetLayersCollide(Layers.Limb, Layers.Enemy, false);
         physics.SetLayersCollide(Layers.Limb, Layers.Boxer, false);
+        // Fifteen boxers at most: a boxer's look down the runway for the one ahead tests them, not the tree.
+        physics.ListLayer(Layers.Boxer);
 
         var mainCamera = BuildCameras(r);
         ArenaBuilder.Build(r, BoardPosition, EnemyGridStart.Z - 1.2f);

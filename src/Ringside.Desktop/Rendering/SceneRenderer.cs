@@ -33,9 +33,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private const float FloorDecalTop = 0.05f, FloorDecalBottom = -0.25f;
     // Labels smaller than this on screen (pixels of line height) lose their outline, and below the second vanish.
     private const float LabelOutlinePixels = 7f, LabelPixels = 2f;
-    // How far ahead the walk asks for memory: a renderer's object first, then, once it is on its way,
-    // the transform it points to (each spans about three cache lines).
-    private const int FetchRendererAhead = 32, FetchTransformAhead = 16, ObjectLines = 3;
+    // How far ahead the walk asks for memory: a renderer's object first, then, once that has come, the
+    // transform it points to, then that one's parent (a bone, read to work out the part's pose). Each
+    // spans about three cache lines.
+    private const int FetchRendererAhead = 32, FetchTransformAhead = 16, FetchParentAhead = 8, ObjectLines = 3;
 
     private readonly LitShader lit = new();
     private readonly GpuMeshCache gpuMeshes = new();
@@ -160,8 +161,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var renderers = CameraSystem.Of(runtime).Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
-            if (i + FetchRendererAhead < renderers.Count) CacheHint.Fetch(renderers[i + FetchRendererAhead], ObjectLines);
-            if (i + FetchTransformAhead < renderers.Count) CacheHint.Fetch(renderers[i + FetchTransformAhead].Transform, ObjectLines);
+            FetchAhead(renderers, i);
             var r = renderers[i];
             if (!r.IsVisible) continue;
             switch (r)
@@ -197,6 +197,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 Batch(outlines, MeshFor(m)).Add(LitShader.Pack(m.Transform.LocalToWorld, c, m.ResolveInflate() + o.width, unlit: true));
             }
         }
+    }
+
+    // The walk's reads are scattered over the heap and cold: asked for early, their waits overlap.
+    private static void FetchAhead(IReadOnlyList<Renderer> renderers, int i)
+    {
+        int n = renderers.Count;
+        if (i + FetchRendererAhead < n) CacheHint.Fetch(renderers[i + FetchRendererAhead], ObjectLines);
+        if (i + FetchTransformAhead < n) CacheHint.Fetch(renderers[i + FetchTransformAhead].Transform, ObjectLines);
+        if (i + FetchParentAhead < n && renderers[i + FetchParentAhead].Transform.Parent is { } parent) CacheHint.Fetch(parent, ObjectLines);
     }
 
     private void CollectMesh(MeshRenderer m)

@@ -13,8 +13,11 @@ internal static class PrimitiveMeshes
     // Slices around the axis; bands from pole to pole of a sphere, or rings of each capsule cap (none on a cylinder).
     internal readonly record struct Detail(int Slices, int Rings);
 
-    /// <summary>How far, in pixels, a stand-in's facets may cut into the true outline where it is drawn.</summary>
-    public const float FacetTolerancePixels = 0.75f;
+    /// <summary>
+    /// How far, in pixels, a stand-in's facets may cut into the true outline where it is drawn. A whole
+    /// pixel looks the same as three quarters did, side by side, and draws a fifth fewer triangles.
+    /// </summary>
+    public const float FacetTolerancePixels = 1f;
 
     // Finest first; the finest is what a figure close to the camera shows. Below it, each is the one
     // with the fewest triangles for its facet depth, about a quarter finer than the next: the

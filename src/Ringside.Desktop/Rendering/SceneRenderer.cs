@@ -34,9 +34,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     // Labels smaller than this on screen (pixels of line height) lose their outline, and below the second vanish.
     private const float LabelOutlinePixels = 7f, LabelPixels = 2f;
     // How far ahead the walk asks for memory: a renderer's object first, then, once that has come, the
-    // transform it points to, then that one's parent (a bone, read to work out the part's pose). Each
-    // spans about three cache lines.
-    private const int FetchRendererAhead = 32, FetchTransformAhead = 16, FetchParentAhead = 8, ObjectLines = 3;
+    // transform it points to, then that one's parent (a bone, read to work out the part's pose). The
+    // walk reads each of them up to about this many bytes in.
+    private const int FetchRendererAhead = 32, FetchTransformAhead = 16, FetchParentAhead = 8, ObjectBytes = 192;
 
     private readonly LitShader lit = new();
     private readonly GpuMeshCache gpuMeshes = new();
@@ -203,9 +203,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private static void FetchAhead(IReadOnlyList<Renderer> renderers, int i)
     {
         int n = renderers.Count;
-        if (i + FetchRendererAhead < n) CacheHint.Fetch(renderers[i + FetchRendererAhead], ObjectLines);
-        if (i + FetchTransformAhead < n) CacheHint.Fetch(renderers[i + FetchTransformAhead].Transform, ObjectLines);
-        if (i + FetchParentAhead < n && renderers[i + FetchParentAhead].Transform.Parent is { } parent) CacheHint.Fetch(parent, ObjectLines);
+        if (i + FetchRendererAhead < n) CacheHint.Fetch(renderers[i + FetchRendererAhead], ObjectBytes);
+        if (i + FetchTransformAhead < n) CacheHint.Fetch(renderers[i + FetchTransformAhead].Transform, ObjectBytes);
+        if (i + FetchParentAhead < n && renderers[i + FetchParentAhead].Transform.Parent is { } parent) CacheHint.Fetch(parent, ObjectBytes);
     }
 
     private void CollectMesh(MeshRenderer m)

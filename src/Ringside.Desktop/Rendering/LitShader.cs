@@ -5,42 +5,106 @@ using static Raylib_cs.Raylib;
 namespace Ringside.Desktop.Rendering;
 
 /// <summary>
-/// The one light of every mesh, in two programs. Instanced: each instance carries its model matrix,
+/// The one light of every mesh, in three programs. Instanced: each instance carries its model matrix,
 /// and in the matrix's spare bottom row its colour (two 16-bit pairs, exact in a float), its inflate
-/// and an unlit switch (outlines are flat colour). Placed: vertices already in world space with a
-/// colour each (see <see cref="WorldVertexStream"/>).
+/// and an unlit switch (outlines are flat colour); lit per pixel, or per vertex for meshes small on
+/// screen (<see cref="VertexLitMaterial"/>). Placed: vertices already in world space with a colour
+/// each (see <see cref="WorldVertexStream"/>), lit per vertex.
 /// Light: wrapped directional + sky/ground ambient + rim, a touch of distance haze. GLSL 330 for Mesa.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
-    // What both vertex programs hand the fragment program. The normal's w is 1 for a flat colour
-    // (outlines): a software rasteriser sets up every varying of every triangle, so none is spare.
-    private const string Outputs = """
-        uniform mat4 mvp;
-        out vec4 vNormal;
-        out vec3 vWorldPos;
-        out vec4 vColor;
-        """;
-
-    private const string Vs = $$"""
-        #version 330
+    // The instance's colour, unlit switch, world normal and position, inflated along the normal.
+    private const string Instance = """
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in mat4 instanceTransform;
-        {{Outputs}}
-        void main() {
+        uniform mat4 mvp;
+        void placeInstance(out vec4 color, out float unlit, out vec3 n, out vec4 wp) {
             mat4 m = instanceTransform;
             vec4 extra = vec4(m[0][3], m[1][3], m[2][3], m[3][3]);
             m[0][3] = 0.0; m[1][3] = 0.0; m[2][3] = 0.0; m[3][3] = 1.0;
-            vColor = vec4(floor(extra.x / 256.0), mod(extra.x, 256.0), floor(extra.y / 256.0), mod(extra.y, 256.0)) / 255.0;
+            color = vec4(floor(extra.x / 256.0), mod(extra.x, 256.0), floor(extra.y / 256.0), mod(extra.y, 256.0)) / 255.0;
+            unlit = extra.w;
             // Rotation times scale: the normal matrix is m / scale^2, no inverse needed per vertex.
             mat3 rs = mat3(m);
             vec3 s2 = vec3(dot(rs[0], rs[0]), dot(rs[1], rs[1]), dot(rs[2], rs[2]));
-            vec3 n = normalize(rs * (vertexNormal / s2));
-            vec4 wp = m * vec4(vertexPosition, 1.0);
+            n = normalize(rs * (vertexNormal / s2));
+            wp = m * vec4(vertexPosition, 1.0);
             wp.xyz += n * extra.z;
-            vNormal = vec4(n, extra.w);
+        }
+        """;
+
+    // The light on a surface point, per pixel or per vertex.
+    private const string Light = """
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 skyAmbient;
+        uniform vec3 groundAmbient;
+        uniform vec3 viewPos;
+        uniform float rimStrength;
+        uniform vec3 hazeColor;
+        uniform float hazeDensity;
+        vec4 lit(vec3 n, vec3 worldPos, vec4 color) {
+            vec3 v = normalize(viewPos - worldPos);
+            float ndl = dot(n, -lightDir);
+            float wrap = clamp(ndl * 0.6 + 0.4, 0.0, 1.0);
+            vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
+            // Cubed by hand: pow is a log and an exp per pixel in a software rasteriser.
+            float edge = 1.0 - max(dot(n, v), 0.0);
+            float rim = edge * edge * edge * rimStrength;
+            vec3 c = color.rgb * (ambient + lightColor * wrap) + vec3(rim) * (0.6 + 0.4 * color.rgb);
+            float d = length(viewPos - worldPos);
+            float haze = 1.0 - exp(-d * hazeDensity);
+            return vec4(mix(c, hazeColor, clamp(haze, 0.0, 0.6)), color.a);
+        }
+        """;
+
+    // Lit per pixel. The normal's w is 1 for a flat colour: a software rasteriser sets up every
+    // varying of every triangle, so none is spare.
+    private const string Vs = $$"""
+        #version 330
+        {{Instance}}
+        out vec4 vNormal;
+        out vec3 vWorldPos;
+        out vec4 vColor;
+        void main() {
+            vec4 color, wp;
+            vec3 n;
+            float unlit;
+            placeInstance(color, unlit, n, wp);
+            vColor = color;
+            vNormal = vec4(n, unlit);
             vWorldPos = wp.xyz;
+            gl_Position = mvp * wp;
+        }
+        """;
+
+    private const string Fs = $$"""
+        #version 330
+        in vec4 vNormal;
+        in vec3 vWorldPos;
+        in vec4 vColor;
+        {{Light}}
+        out vec4 finalColor;
+        void main() {
+            if (vNormal.w > 0.5) { finalColor = vColor; return; }
+            finalColor = lit(normalize(vNormal.xyz), vWorldPos, vColor);
+        }
+        """;
+
+    // Lit per vertex: one varying to set up per triangle, a copy per pixel.
+    private const string VertexLitVs = $$"""
+        #version 330
+        {{Instance}}
+        {{Light}}
+        out vec4 vColor;
+        void main() {
+            vec4 color, wp;
+            vec3 n;
+            float unlit;
+            placeInstance(color, unlit, n, wp);
+            vColor = unlit > 0.5 ? color : lit(n, wp.xyz, color);
             gl_Position = mvp * wp;
         }
         """;
@@ -50,65 +114,50 @@ internal sealed unsafe class LitShader : IDisposable
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
-        {{Outputs}}
+        uniform mat4 mvp;
+        {{Light}}
+        out vec4 vColor;
         void main() {
-            vNormal = vec4(vertexNormal, 0.0);
-            vWorldPos = vertexPosition;
-            vColor = vertexColor;
+            vColor = lit(vertexNormal, vertexPosition, vertexColor);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    private const string Fs = """
+    private const string VertexLitFs = """
         #version 330
-        in vec4 vNormal;
-        in vec3 vWorldPos;
         in vec4 vColor;
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
-        uniform vec3 skyAmbient;
-        uniform vec3 groundAmbient;
-        uniform vec3 viewPos;
-        uniform float rimStrength;
-        uniform vec3 hazeColor;
-        uniform float hazeDensity;
         out vec4 finalColor;
-        void main() {
-            if (vNormal.w > 0.5) { finalColor = vColor; return; }
-            vec3 n = normalize(vNormal.xyz);
-            vec3 v = normalize(viewPos - vWorldPos);
-            float ndl = dot(n, -lightDir);
-            float wrap = clamp(ndl * 0.6 + 0.4, 0.0, 1.0);
-            vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
-            // Cubed by hand: pow is a log and an exp per pixel in a software rasteriser.
-            float edge = 1.0 - max(dot(n, v), 0.0);
-            float rim = edge * edge * edge * rimStrength;
-            vec3 c = vColor.rgb * (ambient + lightColor * wrap) + vec3(rim) * (0.6 + 0.4 * vColor.rgb);
-            float d = length(viewPos - vWorldPos);
-            float haze = 1.0 - exp(-d * hazeDensity);
-            c = mix(c, hazeColor, clamp(haze, 0.0, 0.6));
-            finalColor = vec4(c, vColor.a);
-        }
+        void main() { finalColor = vColor; }
         """;
 
     public Shader Shader;
     public Material Material;
-    private readonly Shader placed;
-    private readonly int locViewPos, locPlacedViewPos, locPlacedMvp;
+    /// <summary>The instanced meshes lit per vertex.</summary>
+    public Material VertexLitMaterial;
+    private readonly Shader vertexLit, placed;
+    private readonly int locViewPos, locVertexLitViewPos, locPlacedViewPos, locPlacedMvp;
 
     public LitShader()
     {
-        Shader = Load(Vs, out locViewPos);
-        Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(Shader, "instanceTransform");
-        Material = LoadMaterialDefault();
-        Material.Shader = Shader;
-        placed = Load(PlacedVs, out locPlacedViewPos);
+        Shader = Load(Vs, Fs, out locViewPos);
+        Material = Instanced(Shader);
+        vertexLit = Load(VertexLitVs, VertexLitFs, out locVertexLitViewPos);
+        VertexLitMaterial = Instanced(vertexLit);
+        placed = Load(PlacedVs, VertexLitFs, out locPlacedViewPos);
         locPlacedMvp = GetShaderLocation(placed, "mvp");
     }
 
-    private static Shader Load(string vs, out int locViewPos)
+    private static Material Instanced(Shader shader)
     {
-        var shader = LoadShaderFromMemory(vs, Fs);
+        shader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(shader, "instanceTransform");
+        var material = LoadMaterialDefault();
+        material.Shader = shader;
+        return material;
+    }
+
+    private static Shader Load(string vs, string fs, out int locViewPos)
+    {
+        var shader = LoadShaderFromMemory(vs, fs);
         if (!IsShaderValid(shader)) throw new InvalidOperationException("The lit shader did not compile; see the GL log above.");
         locViewPos = GetShaderLocation(shader, "viewPos");
         Set(shader, "lightDir", Vector3.Normalize(new Vector3(-0.45f, -1f, 0.55f)));
@@ -126,6 +175,7 @@ internal sealed unsafe class LitShader : IDisposable
     public void SetViewPosition(Vector3 p)
     {
         SetShaderValue(Shader, locViewPos, p, ShaderUniformDataType.Vec3);
+        SetShaderValue(vertexLit, locVertexLitViewPos, p, ShaderUniformDataType.Vec3);
         SetShaderValue(placed, locPlacedViewPos, p, ShaderUniformDataType.Vec3);
     }
 
@@ -153,7 +203,9 @@ internal sealed unsafe class LitShader : IDisposable
     public void Dispose()
     {
         Material.Shader = default;
+        VertexLitMaterial.Shader = default;
         UnloadShader(Shader);
+        UnloadShader(vertexLit);
         UnloadShader(placed);
     }
 }

@@ -10,7 +10,8 @@ namespace Ringside.Desktop.Rendering;
 
 /// <summary>
 /// Draws the world seen by the main camera. Only renderers the visibility pass found inside the
-/// frustum are drawn. Opaque meshes are grouped by mesh and drawn instanced, one call per mesh;
+/// frustum are drawn. Opaque meshes are grouped by mesh and drawn instanced, one call per mesh (small
+/// ones lit per vertex, the smallest placed on the CPU into one stream);
 /// then outlines, blob shadows and lines; then transparent meshes back to front (a figure marked
 /// with a <see cref="RenderGroup"/> as one: depth first, then colour, so its inner parts never show
 /// through); then particles and world labels, which test depth but don't write it.
@@ -33,6 +34,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private const float FloorDecalTop = 0.05f, FloorDecalBottom = -0.25f;
     // Labels smaller than this on screen (pixels of line height) lose their outline, and below the second vanish.
     private const float LabelOutlinePixels = 7f, LabelPixels = 2f;
+    // Below this bounding radius on screen a mesh is lit per vertex: its triangles are a few pixels
+    // wide and the light barely turns across one, and the rasteriser sets up one varying a triangle
+    // instead of three and copies it per pixel. The arena's big blocks keep the light per pixel.
+    private const float VertexLitPixels = 64f;
     // How far ahead the walk asks for memory: a renderer's object first, then, once that has come, the
     // transform it points to, then that one's parent (a bone, read to work out the part's pose). The
     // walk reads each of them up to about this many bytes in.
@@ -43,6 +48,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly WorldVertexStream placed = new();
     private readonly TextFont font;
     private readonly Dictionary<EngineMesh, InstanceBatch> opaque = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<EngineMesh, InstanceBatch> opaqueVertexLit = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<EngineMesh, InstanceBatch> outlines = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<EngineMesh, InstanceBatch> floorDecals = new(ReferenceEqualityComparer.Instance);
     private readonly List<BlobShadow> shadows = [];
@@ -113,14 +119,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetCullFace(CullGlFront);
         // Most of the frame's triangles, flushed in two parts: a software rasteriser's threads draw each
         // part while this thread hands over the next one and the rest of the frame.
-        DrawBatches(opaque, stats);
+        DrawBatches(opaque, lit.Material, stats);
+        DrawBatches(opaqueVertexLit, lit.VertexLitMaterial, stats);
         GlFlush.Now();
         DrawPlaced(stats);
         GlFlush.Now();
         if (outlines.Count > 0)
         {
             Rlgl.SetCullFace(CullGlBack);
-            DrawBatches(outlines, stats);
+            DrawBatches(outlines, lit.Material, stats);
             Rlgl.SetCullFace(CullGlFront);
         }
 
@@ -148,6 +155,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         placed.Clear();
         foreach (var b in opaque.Values) b.Clear();
+        foreach (var b in opaqueVertexLit.Values) b.Clear();
         foreach (var b in outlines.Values) b.Clear();
         foreach (var b in floorDecals.Values) b.Clear();
         shadows.Clear();
@@ -214,16 +222,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
         float pixelsPerUnit = pixelsPerUnitAtOne / MathF.Max(Vector3.Distance(center, eye), 1e-3f);
         // Culled by the world box, but drawn by the radius: a turning part's box swells, its outline does not.
         if (extents.Length() * pixelsPerUnit < (m.Figure != null ? FigurePartPixels : SubPixelRadius)) return;
-        var mesh = m.Mesh.ForScreenRadius(radius * pixelsPerUnit);
+        float pixels = radius * pixelsPerUnit;
+        var mesh = m.Mesh.ForScreenRadius(pixels);
         var color = m.ResolveColor();
         if (!m.SharedMaterial.Transparent && color.A >= 0.999f)
         {
-            if (mesh.VertexCount <= WorldVertexStream.MaxMeshVertices && !m.SharedMaterial.Unlit)
+            bool vertexLit = pixels <= VertexLitPixels;
+            if (vertexLit && mesh.VertexCount <= WorldVertexStream.MaxMeshVertices && !m.SharedMaterial.Unlit)
             {
                 placed.Add(mesh, m.Transform.LocalToWorld, color, m.ResolveInflate());
                 return;
             }
-            Batch(opaque, mesh).Add(LitShader.Pack(m.Transform.LocalToWorld, color, m.ResolveInflate(), m.SharedMaterial.Unlit));
+            Batch(vertexLit ? opaqueVertexLit : opaque, mesh).Add(LitShader.Pack(m.Transform.LocalToWorld, color, m.ResolveInflate(), m.SharedMaterial.Unlit));
             return;
         }
         if (color.A <= 0.002f) return;
@@ -270,12 +280,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return b;
     }
 
-    private void DrawBatches(Dictionary<EngineMesh, InstanceBatch> batches, DrawStats stats)
+    private void DrawBatches(Dictionary<EngineMesh, InstanceBatch> batches, Raylib_cs.Material material, DrawStats stats)
     {
         foreach (var (mesh, batch) in batches)
         {
             if (batch.Count == 0) continue;
-            DrawMeshInstanced(gpuMeshes.Get(mesh), lit.Material, batch.Items, batch.Count);
+            DrawMeshInstanced(gpuMeshes.Get(mesh), material, batch.Items, batch.Count);
             stats.DrawCalls++;
             stats.MeshesDrawn += batch.Count;
             stats.TrianglesDrawn += batch.Count * mesh.TriangleCount;
@@ -368,7 +378,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (floorDecals.Count > 0)
         {
             Rlgl.DisableDepthMask();
-            DrawBatches(floorDecals, stats);
+            DrawBatches(floorDecals, lit.Material, stats);
             Rlgl.EnableDepthMask();
         }
         int n = looseTransparent.Count + groups.Count;

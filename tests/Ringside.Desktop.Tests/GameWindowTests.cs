@@ -29,6 +29,23 @@ public sealed class GameWindowTests
         Assert.Equal(first, StoredRows(data));
     }
 
+    [SkippableFact]
+    public void ASecondCopyOnTheSaveOfARunningOne_IsTurnedAway_AndAfterAKill9TheNextOneStarts()
+    {
+        WindowProgram.SkipWithoutWindowDriver();
+        using var dir = new TempFolder();
+        string data = dir.File("data");
+        // Once the first copy's window is up: a second copy on its save, a kill -9 of the first, a third copy.
+        string another = $"\"$1\" \"$2\" --data-dir '{data}' --mute --frames 1 >/dev/null";
+        var (code, _, errors) = WindowProgram.RunDriven(
+            $"{another}; echo \"second copy: $?\" >&2; kill -9 $pid; wait $pid; {another}; exit $?",
+            "--frames", "100000", "--mute", "--data-dir", data);
+
+        Assert.True(code == 0, $"exit {code}: {errors}");
+        Assert.Contains("second copy: 2", errors);
+        Assert.Contains($"ringside: The save in {data} is in use by another copy", errors);
+    }
+
     [SkippableTheory]
     [InlineData(false, 50)]
     [InlineData(true, 1050)]

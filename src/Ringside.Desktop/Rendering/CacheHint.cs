@@ -14,11 +14,12 @@ internal static unsafe class CacheHint
 {
     private const int LineBytes = 64;
 
-    public static void Fetch(object target, int lines)
+    /// <summary>Fetches the cache lines that hold the first <paramref name="bytes"/> of the object (objects are not aligned to lines).</summary>
+    public static void Fetch(object target, int bytes)
     {
         if (!Sse.IsSupported) return;
         // The reference itself is the object's address.
-        byte* p = (byte*)Unsafe.As<object, nint>(ref target);
-        for (int i = 0; i < lines; i++) Sse.Prefetch0(p + i * LineBytes);
+        nint start = Unsafe.As<object, nint>(ref target);
+        for (nint line = start & ~(nint)(LineBytes - 1); line < start + bytes; line += LineBytes) Sse.Prefetch0((void*)line);
     }
 }

@@ -39,9 +39,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     // instead of three and copies it per pixel. The arena's big blocks keep the light per pixel.
     private const float VertexLitPixels = 64f;
     // How far ahead the walk asks for memory: a renderer's object first, then, once that has come, the
-    // transform it points to, then that one's parent (a bone, read to work out the part's pose). Each
-    // spans about three cache lines.
-    private const int FetchRendererAhead = 32, FetchTransformAhead = 16, FetchParentAhead = 8, ObjectLines = 3;
+    // transform it points to, then that one's parent (a bone, read to work out the part's pose). The
+    // walk reads each of them up to about this many bytes in.
+    private const int FetchRendererAhead = 32, FetchTransformAhead = 16, FetchParentAhead = 8, ObjectBytes = 192;
 
     private readonly LitShader lit = new();
     private readonly GpuMeshCache gpuMeshes = new();
@@ -211,9 +211,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private static void FetchAhead(IReadOnlyList<Renderer> renderers, int i)
     {
         int n = renderers.Count;
-        if (i + FetchRendererAhead < n) CacheHint.Fetch(renderers[i + FetchRendererAhead], ObjectLines);
-        if (i + FetchTransformAhead < n) CacheHint.Fetch(renderers[i + FetchTransformAhead].Transform, ObjectLines);
-        if (i + FetchParentAhead < n && renderers[i + FetchParentAhead].Transform.Parent is { } parent) CacheHint.Fetch(parent, ObjectLines);
+        if (i + FetchRendererAhead < n) CacheHint.Fetch(renderers[i + FetchRendererAhead], ObjectBytes);
+        if (i + FetchTransformAhead < n) CacheHint.Fetch(renderers[i + FetchTransformAhead].Transform, ObjectBytes);
+        if (i + FetchParentAhead < n && renderers[i + FetchParentAhead].Transform.Parent is { } parent) CacheHint.Fetch(parent, ObjectBytes);
     }
 
     private void CollectMesh(MeshRenderer m)

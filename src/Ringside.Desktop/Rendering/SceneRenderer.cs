@@ -230,7 +230,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             bool vertexLit = pixels <= VertexLitPixels;
             if (vertexLit && mesh.VertexCount <= WorldVertexStream.MaxMeshVertices && !m.SharedMaterial.Unlit)
             {
-                placed.Add(mesh, m.Transform.LocalToWorld, color, m.ResolveInflate());
+                placed.Add(mesh, m.Transform.LocalToWorld, color, m.ResolveInflate(), eye);
                 return;
             }
             Batch(vertexLit ? opaqueVertexLit : opaque, mesh).Add(LitShader.Pack(m.Transform.LocalToWorld, color, m.ResolveInflate(), m.SharedMaterial.Unlit));

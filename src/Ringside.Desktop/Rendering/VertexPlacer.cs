@@ -40,13 +40,18 @@ internal sealed unsafe class VertexPlacer : IDisposable
     public int Count => count;
 
     /// <summary>Queues one mesh: its vertices and normals at <paramref name="positions"/> and <paramref name="normals"/>, its colour, and its triangles at <paramref name="indices"/> numbered from <paramref name="firstVertex"/>.</summary>
+    /// <param name="faces">The whole mesh, or, as bits, the quads (four vertices and six indices each, in order) to place one after another.</param>
     public void Add(EngineMesh mesh, in Matrix4x4 world, float inflate, uint rgba,
-        Vector3* positions, Vector3* normals, uint* colors, ushort* indices, int firstVertex)
+        Vector3* positions, Vector3* normals, uint* colors, ushort* indices, int firstVertex, int faces = WholeMesh)
     {
         if (running) throw new InvalidOperationException("Jobs are being placed; finish them first.");
         if (count == jobs.Length) Array.Resize(ref jobs, count * 2);
-        jobs[count++] = new Job(mesh, world, inflate, rgba, positions, normals, colors, indices, firstVertex);
+        jobs[count++] = new Job(mesh, world, inflate, rgba, positions, normals, colors, indices, firstVertex, faces);
     }
+
+    /// <summary>Placing every vertex and triangle of the mesh.</summary>
+    public const int WholeMesh = -1;
+    public const int QuadVertices = 4, QuadIndices = 6;
 
     /// <summary>Lets the helpers start on the queued jobs.</summary>
     public void Start()
@@ -136,11 +141,12 @@ internal sealed unsafe class VertexPlacer : IDisposable
         private readonly Vector3* positions, normals;
         private readonly uint* colors;
         private readonly ushort* indices;
-        private readonly int firstVertex;
+        private readonly int firstVertex, faces;
 
         public Job(EngineMesh mesh, in Matrix4x4 world, float inflate, uint rgba,
-            Vector3* positions, Vector3* normals, uint* colors, ushort* indices, int firstVertex)
+            Vector3* positions, Vector3* normals, uint* colors, ushort* indices, int firstVertex, int faces)
         {
+            this.faces = faces;
             this.mesh = mesh;
             this.world = world;
             this.inflate = inflate;
@@ -154,12 +160,34 @@ internal sealed unsafe class VertexPlacer : IDisposable
 
         public void Run()
         {
+            if (faces != WholeMesh)
+            {
+                RunFaces();
+                return;
+            }
             int n = mesh.VertexCount;
             WorldVertexStream.Place(mesh, world, inflate, new Span<Vector3>(positions, n), new Span<Vector3>(normals, n));
             new Span<uint>(colors, n).Fill(rgba);
             var tri = mesh.Triangles;
             var idx = new Span<ushort>(indices, tri.Length);
             for (int i = 0; i < tri.Length; i++) idx[i] = (ushort)(tri[i] + firstVertex);
+        }
+
+        private void RunFaces()
+        {
+            var tri = mesh.Triangles;
+            int v = 0, k = 0;
+            for (int face = 0; (faces >> face) != 0; face++)
+            {
+                if ((faces & (1 << face)) == 0) continue;
+                int from = face * QuadVertices;
+                WorldVertexStream.Place(mesh, from, QuadVertices, world, inflate,
+                    new Span<Vector3>(positions + v, QuadVertices), new Span<Vector3>(normals + v, QuadVertices));
+                for (int i = 0; i < QuadIndices; i++) indices[k + i] = (ushort)(tri[face * QuadIndices + i] - from + firstVertex + v);
+                v += QuadVertices;
+                k += QuadIndices;
+            }
+            new Span<uint>(colors, v).Fill(rgba);
         }
     }
 }

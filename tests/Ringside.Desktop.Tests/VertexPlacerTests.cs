@@ -79,7 +79,7 @@ public sealed unsafe class VertexPlacerTests
     }
 
     [Fact]
-    public void A_helpers_fault_is_thrown_to_the_frame_thread_and_the_next_frame_still_places()
+    public void A_failed_mesh_is_thrown_to_the_frame_thread_once_and_the_next_frame_still_places()
     {
         using var placer = new VertexPlacer(2);
         var stream = new Stream(64, 64);
@@ -87,7 +87,9 @@ public sealed unsafe class VertexPlacerTests
         {
             for (int i = 0; i < 200; i++) placer.Add(null!, Matrix4x4.Identity, 0, 0, stream.Positions, stream.Normals, stream.Colors, stream.Indices, 0);
             placer.Start();
-            Assert.ThrowsAny<Exception>(placer.Finish);
+            var failed = Assert.Throws<InvalidOperationException>(placer.Finish);
+            Assert.IsType<NullReferenceException>(failed.InnerException);
+            placer.Finish();                                     // told once: nothing stale is thrown again
 
             var cube = Meshes[0];
             placer.Add(cube, Matrix4x4.Identity, 0, 7, stream.Positions, stream.Normals, stream.Colors, stream.Indices, 0);

@@ -59,26 +59,28 @@ internal sealed unsafe class VertexPlacer : IDisposable
         start.Release(helpers.Length);
     }
 
-    /// <summary>Places what is left on this thread, waits for the helpers and empties the queue; a helper's exception is thrown here.</summary>
+    /// <summary>Places what is left on this thread, waits for the helpers and empties the queue; a mesh that failed, here or on a helper, is thrown here, once.</summary>
     public void Finish()
     {
         if (!running) cursor = 0;
+        Exception? own = null;
         try
         {
             RunJobs();
         }
-        finally
+        catch (Exception e)
         {
-            if (running)
-            {
-                done.Wait();
-                running = false;
-            }
-            count = 0;
+            own = e;
         }
-        var f = fault;
+        if (running)
+        {
+            done.Wait();
+            running = false;
+        }
+        count = 0;
+        var failed = own ?? fault;
         fault = null;
-        if (f != null) throw new InvalidOperationException("Placing a mesh failed on a helper thread.", f);
+        if (failed != null) throw new InvalidOperationException("Placing a mesh failed.", failed);
     }
 
     private void HelperLoop()

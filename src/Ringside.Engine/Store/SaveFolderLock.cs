@@ -25,7 +25,8 @@ public sealed class SaveFolderLock : IDisposable
         string path = Path.Combine(dataDirectory, FileName);
         try
         {
-            return new SaveFolderLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
+            // Read access is enough for the lock, so a lock file left by another account still serves.
+            return new SaveFolderLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.Read, FileShare.None));
         }
         catch (IOException e) when (e.HResult == HeldCode)
         {

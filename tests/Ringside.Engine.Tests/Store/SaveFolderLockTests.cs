@@ -23,9 +23,14 @@ public sealed class SaveFolderLockTests : StoreFolderTest
     {
         using (var holder = StoreProbe.StartHolding(folder.Path))
         {
-            Assert.Null(SaveFolderLock.TryTake(folder.Path));
-
-            holder.Kill();   // SIGKILL: nothing of the holder's runs to let go
+            try
+            {
+                Assert.Null(SaveFolderLock.TryTake(folder.Path));
+            }
+            finally
+            {
+                holder.Kill();   // SIGKILL: nothing of the holder's runs to let go (and a failed check leaves no sleeper)
+            }
             Assert.True(holder.WaitForExit(TimeSpan.FromSeconds(30)), "The killed holder did not end.");
         }
 

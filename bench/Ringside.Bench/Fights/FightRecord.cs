@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Runtime;
+using Ringside.Desktop.Hosting;
 using Ringside.Engine.Hosting;
 using Ringside.Game.Enemies;
 

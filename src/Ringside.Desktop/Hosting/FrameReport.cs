@@ -25,7 +25,7 @@ internal sealed class FrameReport(int frames)
     public int WarmUpFrames { get; init; } = 30;
 
     private int seen;
-    private TimeSpan mainThreadAtStart;
+    private long mainThreadAtStart;
     private double firstFrameSeconds = double.NaN;
 
     /// <summary>Call once the first frame is on screen.</summary>
@@ -35,7 +35,7 @@ internal sealed class FrameReport(int frames)
         int calls, int meshesDrawn, int trianglesDrawn, int verticesDrawn)
     {
         if (seen++ < WarmUpFrames) return;
-        if (frameMs.Count == 0) mainThreadAtStart = MainThreadCpu();
+        if (frameMs.Count == 0) mainThreadAtStart = ThreadCpuClock.Nanoseconds();
         presentMs.Add(presentMilliseconds);
         frameMs.Add(frameMilliseconds);
         gameMs.Add(gameMilliseconds);
@@ -51,24 +51,15 @@ internal sealed class FrameReport(int frames)
     {
         if (frameMs.Count == 0) return $"{scene}: no frames measured (fewer than {WarmUpFrames + 1} drawn)";
         double frame = Median(frameMs), renderer = Median(rendererMs);
-        // Taken after the first measured frame, so it holds the frames after it.
-        double mainThread = (MainThreadCpu() - mainThreadAtStart).TotalMilliseconds / Math.Max(1, frameMs.Count - 1);
+        // Read on the game's thread, which records the frames and asks for this summary; taken after
+        // the first measured frame, so it holds the frames after it.
+        double mainThread = (ThreadCpuClock.Nanoseconds() - mainThreadAtStart) / 1e6 / Math.Max(1, frameMs.Count - 1);
         return $"{scene} at {width}x{height}: {frameMs.Count} frames, median frame {frame:F2} ms ({1000.0 / frame:F1} fps), " +
                $"p95 frame {Percentile(frameMs, 0.95):F2} ms, median game frame {Median(gameMs):F2} ms (p95 {Percentile(gameMs, 0.95):F2}), median renderer CPU {renderer:F2} ms " +
                $"(scene walk {Median(collectMs):F2} ms, the rest GL submission), median present {Median(presentMs):F2} ms, " +
                $"main thread CPU {mainThread:F2} ms a frame (mean), " +
                $"draw calls {Median(drawCalls)}, meshes drawn {Median(meshes)}, triangles {Median(triangles)}, vertices {Median(vertices)}, first frame presented {firstFrameSeconds:F2} s after process start, " +
                $"peak memory {PeakMegabytes()} MB (managed heap {GC.GetGCMemoryInfo().TotalCommittedBytes / (1024 * 1024)} MB committed)";
-    }
-
-    // The game's thread (the process's first) walks the scene and feeds the software rasteriser; on a
-    // loaded machine its CPU time says what the frame cost, where the wall time also holds the waits for a core.
-    private static TimeSpan MainThreadCpu()
-    {
-        using var self = Process.GetCurrentProcess();
-        foreach (ProcessThread t in self.Threads)
-            if (t.Id == self.Id) return t.TotalProcessorTime;
-        return TimeSpan.Zero;
     }
 
     // The process's peak resident set (VmHWM on Linux).

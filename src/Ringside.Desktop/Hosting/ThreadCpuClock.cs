@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Ringside.Bench.Fights;
+namespace Ringside.Desktop.Hosting;
 
 /// <summary>
 /// The calling thread's own CPU time. A frame's wall time also holds whatever the shared machine ran

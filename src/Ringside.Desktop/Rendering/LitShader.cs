@@ -20,18 +20,21 @@ internal sealed unsafe class LitShader : IDisposable
         in vec3 vertexNormal;
         in mat4 instanceTransform;
         uniform mat4 mvp;
-        void placeInstance(out vec4 color, out float unlit, out vec3 n, out vec4 wp) {
+        struct Placed { vec4 color; float unlit; vec3 n; vec4 wp; };
+        Placed placeInstance() {
+            Placed p;
             mat4 m = instanceTransform;
             vec4 extra = vec4(m[0][3], m[1][3], m[2][3], m[3][3]);
             m[0][3] = 0.0; m[1][3] = 0.0; m[2][3] = 0.0; m[3][3] = 1.0;
-            color = vec4(floor(extra.x / 256.0), mod(extra.x, 256.0), floor(extra.y / 256.0), mod(extra.y, 256.0)) / 255.0;
-            unlit = extra.w;
+            p.color = vec4(floor(extra.x / 256.0), mod(extra.x, 256.0), floor(extra.y / 256.0), mod(extra.y, 256.0)) / 255.0;
+            p.unlit = extra.w;
             // Rotation times scale: the normal matrix is m / scale^2, no inverse needed per vertex.
             mat3 rs = mat3(m);
             vec3 s2 = vec3(dot(rs[0], rs[0]), dot(rs[1], rs[1]), dot(rs[2], rs[2]));
-            n = normalize(rs * (vertexNormal / s2));
-            wp = m * vec4(vertexPosition, 1.0);
-            wp.xyz += n * extra.z;
+            p.n = normalize(rs * (vertexNormal / s2));
+            p.wp = m * vec4(vertexPosition, 1.0);
+            p.wp.xyz += p.n * extra.z;
+            return p;
         }
         """;
 
@@ -69,14 +72,11 @@ internal sealed unsafe class LitShader : IDisposable
         out vec3 vWorldPos;
         out vec4 vColor;
         void main() {
-            vec4 color, wp;
-            vec3 n;
-            float unlit;
-            placeInstance(color, unlit, n, wp);
-            vColor = color;
-            vNormal = vec4(n, unlit);
-            vWorldPos = wp.xyz;
-            gl_Position = mvp * wp;
+            Placed p = placeInstance();
+            vColor = p.color;
+            vNormal = vec4(p.n, p.unlit);
+            vWorldPos = p.wp.xyz;
+            gl_Position = mvp * p.wp;
         }
         """;
 
@@ -100,12 +100,9 @@ internal sealed unsafe class LitShader : IDisposable
         {{Light}}
         out vec4 vColor;
         void main() {
-            vec4 color, wp;
-            vec3 n;
-            float unlit;
-            placeInstance(color, unlit, n, wp);
-            vColor = unlit > 0.5 ? color : lit(n, wp.xyz, color);
-            gl_Position = mvp * wp;
+            Placed p = placeInstance();
+            vColor = p.unlit > 0.5 ? p.color : lit(p.n, p.wp.xyz, p.color);
+            gl_Position = mvp * p.wp;
         }
         """;
 

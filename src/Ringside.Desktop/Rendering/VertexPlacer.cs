@@ -132,32 +132,9 @@ internal sealed unsafe class VertexPlacer : IDisposable
         done.Dispose();
     }
 
-    private readonly struct Job
+    private readonly struct Job(EngineMesh mesh, Matrix4x4 world, float inflate, uint rgba,
+        Vector3* positions, Vector3* normals, uint* colors, ushort* indices, int firstVertex, int faces)
     {
-        private readonly EngineMesh mesh;
-        private readonly Matrix4x4 world;
-        private readonly float inflate;
-        private readonly uint rgba;
-        private readonly Vector3* positions, normals;
-        private readonly uint* colors;
-        private readonly ushort* indices;
-        private readonly int firstVertex, faces;
-
-        public Job(EngineMesh mesh, in Matrix4x4 world, float inflate, uint rgba,
-            Vector3* positions, Vector3* normals, uint* colors, ushort* indices, int firstVertex, int faces)
-        {
-            this.faces = faces;
-            this.mesh = mesh;
-            this.world = world;
-            this.inflate = inflate;
-            this.rgba = rgba;
-            this.positions = positions;
-            this.normals = normals;
-            this.colors = colors;
-            this.indices = indices;
-            this.firstVertex = firstVertex;
-        }
-
         public void Run()
         {
             if (faces != WholeMesh)

@@ -16,10 +16,12 @@ public sealed class SoundServerLossTests
         using var server = StartSoundServer(socket);
         try
         {
-            // Plays a few seconds with sound, loses the server, then reaches its last frame and closes.
-            var (code, _, errors) = WindowProgram.RunDriven($"sleep 2; kill -9 {server.Id}",
+            // Plays with sound, loses the server, then reaches its last frame and closes. A frame-limited
+            // run is uncapped, so the limit must outlast the kill on a fast renderer too: 240 frames had
+            // ended within 2 s, before the kill, with the sound server still alive.
+            var (code, _, errors) = WindowProgram.RunDriven($"sleep 1; kill -9 {server.Id}",
                 new Dictionary<string, string?> { ["PULSE_SERVER"] = "unix:" + socket },
-                "--frames", "240", "--data-dir", dir.File("data"));
+                "--frames", "900", "--data-dir", dir.File("data"));
 
             Assert.True(code == 0, $"exit {code}: {errors}");
             Assert.Contains("The sound device did not close within", errors);

@@ -54,7 +54,8 @@ public sealed class GameWindowTests
         WindowProgram.SkipWithoutWindowDriver();
         using var dir = new TempFolder();
         string data = dir.File("data");
-        string[] args = ["--frames", "600", "--mute", "--data-dir", data];
+        // Frame-limited runs are uncapped: enough frames to outlast both presses on a fast renderer.
+        string[] args = ["--frames", "1200", "--mute", "--data-dir", data];
         if (developerKeys) args = [.. args, "--dev-keys"];
 
         // Two presses inside one frame count once; a loaded machine's frame can outlast a short gap.

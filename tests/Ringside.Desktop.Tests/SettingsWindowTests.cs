@@ -11,8 +11,9 @@ public sealed class SettingsWindowTests
         using var dir = new TempFolder();
         string data = dir.File("data");
 
+        // Frame-limited runs are uncapped: enough frames to outlast the key on a fast renderer.
         var (code, _, errors) = WindowProgram.RunDriven("sleep 1; xdotool windowfocus --sync $win key F11",
-            "--frames", "300", "--mute", "--data-dir", data);
+            "--frames", "900", "--mute", "--data-dir", data);
         Assert.True(code == 0, $"exit {code}: {errors}");
         var rows = StoredRows(data);
         Assert.Equal(1, rows["SettingsFullScreen"]);

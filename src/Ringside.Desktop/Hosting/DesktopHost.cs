@@ -8,6 +8,7 @@ using Ringside.Engine.Audio;
 using Ringside.Engine.Hosting;
 using Ringside.Engine.Logging;
 using Ringside.Engine.Store;
+using Ringside.Game.Scene;
 using Ringside.Game.Settings;
 using static Raylib_cs.Raylib;
 
@@ -55,6 +56,8 @@ internal sealed class DesktopHost
             Seed = options.Seed ?? Environment.TickCount,
             DisplayRefreshRate = MonitorRefreshRate(),
         });
+        // Done on a spare core while the level is built, well before the first fight's first landing.
+        CodeWarmUp.Start(runtime.Log.Warning, typeof(GameScene).Assembly, typeof(DesktopHost).Assembly);
         var settings = new StoredSettings(runtime.Store);
         var placement = new WindowPlacement();
         placement.Restore(settings);

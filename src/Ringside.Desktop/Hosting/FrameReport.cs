@@ -5,7 +5,7 @@ namespace Ringside.Desktop.Hosting;
 /// <summary>
 /// Frame times, the runtime's own frame (game logic, physics, animation), renderer CPU times, the
 /// present (the wait for the software rasteriser to finish and the copy to the screen) and draw
-/// calls of a timed run, summarised as medians on exit, with the game thread's CPU time a frame, the
+/// calls of a timed run, summarised as medians on exit (frame times with their worst too), with the game thread's CPU time a frame, the
 /// time from process start to the end of the first presented frame and the peak memory.
 /// </summary>
 /// <param name="frames">Frames the run will draw, when known, so that recording them never grows a list mid-run.</param>
@@ -55,7 +55,7 @@ internal sealed class FrameReport(int frames)
         // the first measured frame, so it holds the frames after it.
         double mainThread = (ThreadCpuClock.Nanoseconds() - mainThreadAtStart) / 1e6 / Math.Max(1, frameMs.Count - 1);
         return $"{scene} at {width}x{height}: {frameMs.Count} frames, median frame {frame:F2} ms ({1000.0 / frame:F1} fps), " +
-               $"p95 frame {Percentile(frameMs, 0.95):F2} ms, median game frame {Median(gameMs):F2} ms (p95 {Percentile(gameMs, 0.95):F2}), median renderer CPU {renderer:F2} ms " +
+               $"p95 frame {Percentile(frameMs, 0.95):F2} ms, worst frame {frameMs.Max():F2} ms, median game frame {Median(gameMs):F2} ms (p95 {Percentile(gameMs, 0.95):F2}, worst {gameMs.Max():F2}), median renderer CPU {renderer:F2} ms " +
                $"(scene walk {Median(collectMs):F2} ms, the rest GL submission), median present {Median(presentMs):F2} ms, " +
                $"main thread CPU {mainThread:F2} ms a frame (mean), " +
                $"draw calls {Median(drawCalls)}, meshes drawn {Median(meshes)}, triangles {Median(triangles)}, vertices {Median(vertices)}, first frame presented {firstFrameSeconds:F2} s after process start, " +

@@ -26,6 +26,8 @@ internal sealed class DesktopHost
     public const int StartHeight = 960;
     private const float FixedStep = 1f / 60f;
     private const float LongestFrame = 0.1f;
+    // Set in the published program's runtime settings when it is compiled ahead of time.
+    private const string PrecompiledSwitch = "Ringside.Precompiled";
 
     private readonly DesktopOptions options;
     private readonly string dataDirectory;
@@ -57,7 +59,8 @@ internal sealed class DesktopHost
             DisplayRefreshRate = MonitorRefreshRate(),
         });
         // Done on a spare core while the level is built, well before the first fight's first landing.
-        CodeWarmUp.Start(runtime.Log.Warning, typeof(GameScene).Assembly, typeof(DesktopHost).Assembly);
+        bool precompiled = AppContext.TryGetSwitch(PrecompiledSwitch, out bool set) && set;
+        CodeWarmUp.Start(runtime.Log.Warning, precompiled, typeof(GameScene).Assembly, typeof(DesktopHost).Assembly);
         var settings = new StoredSettings(runtime.Store);
         var placement = new WindowPlacement();
         placement.Restore(settings);

@@ -17,17 +17,18 @@ public static class CodeWarmUp
 
     /// <summary>
     /// Starts compiling the physics engine, this engine and <paramref name="assemblies"/> (the game's
-    /// own) on a background thread below normal priority. A failure stops the warm-up, never the game:
-    /// what is left is compiled at its first call, as without it.
+    /// own) on a background thread below normal priority; in an ahead-of-time build
+    /// (<paramref name="precompiled"/>) only the always-optimised methods, as the image holds the rest.
+    /// A failure stops the warm-up, never the game: what is left is compiled at its first call.
     /// </summary>
-    public static Thread Start(Action<string> warn, params Assembly[] assemblies)
+    public static Thread Start(Action<string> warn, bool precompiled, params Assembly[] assemblies)
     {
         Assembly[] all = [typeof(Jitter2.World).Assembly, typeof(Runtime).Assembly, .. assemblies];
         var thread = new Thread(() =>
         {
             try
             {
-                Compile(all.SelectMany(TypesOf));
+                Compile(all.SelectMany(TypesOf), alwaysOptimisedOnly: precompiled);
             }
 #pragma warning disable CA1031 // a background helper: whatever stops it, the game runs on without it
             catch (Exception e)
@@ -42,25 +43,25 @@ public static class CodeWarmUp
     }
 
     /// <summary>
-    /// Compiles on the calling thread the methods of <paramref name="types"/> and of the closed generic
-    /// types they keep in fields (lists and buffers of their own structs): first every always-optimised
-    /// method (the slowest to compile), then the rest. Returns how many it compiled.
+    /// Compiles on the calling thread the methods of <paramref name="types"/>: first every
+    /// always-optimised method (the slowest to compile), then, unless <paramref name="alwaysOptimisedOnly"/>,
+    /// the rest. Returns how many it compiled. Closed generic types over the game's structs (its lists
+    /// and buffers) are left to their first call: compiling them all ahead cost 10–15 MB of reflection
+    /// data for a millisecond of one frame.
     /// </summary>
-    internal static int Compile(IEnumerable<Type> types)
+    internal static int Compile(IEnumerable<Type> types, bool alwaysOptimisedOnly = false)
     {
         var methods = new List<MethodBase>();
-        var held = new HashSet<Type>();
         foreach (var type in types)
         {
-            // An open generic type has no one body to compile; its closed uses in fields are taken below.
+            // An open generic type has no one body to compile.
             if (type.ContainsGenericParameters) continue;
-            AddMembers(type, methods);
-            foreach (var field in type.GetFields(Declared))
-                if (field.FieldType is { IsConstructedGenericType: true, ContainsGenericParameters: false } closed) held.Add(closed);
+            methods.AddRange(type.GetMethods(Declared));
+            methods.AddRange(type.GetConstructors(Declared));
         }
-        foreach (var type in held) AddMembers(type, methods);
         int compiled = 0;
         foreach (var method in methods) if (AlwaysOptimised(method)) compiled += Prepare(method);
+        if (alwaysOptimisedOnly) return compiled;
         foreach (var method in methods) if (!AlwaysOptimised(method)) compiled += Prepare(method);
         return compiled;
     }
@@ -69,12 +70,6 @@ public static class CodeWarmUp
     {
         try { return assembly.GetTypes(); }
         catch (ReflectionTypeLoadException partly) { return [.. partly.Types.OfType<Type>()]; }
-    }
-
-    private static void AddMembers(Type type, List<MethodBase> into)
-    {
-        into.AddRange(type.GetMethods(Declared));
-        into.AddRange(type.GetConstructors(Declared));
     }
 
     // A method that cannot be compiled here (native, abstract, generic over value types, or one whose

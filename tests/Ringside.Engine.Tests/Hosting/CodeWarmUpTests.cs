@@ -1,4 +1,5 @@
 using System.Runtime;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Ringside.Engine.Hosting;
 
@@ -12,22 +13,22 @@ public class CodeWarmUpTests
     [Fact]
     public void Warmed_code_is_not_compiled_again_at_its_first_call()
     {
-        // As an assembly lists them: nested types too.
-        int compiled = CodeWarmUp.Compile([typeof(Warmed), typeof(Warmed.Point), typeof(Awkward), typeof(Awkward.Derived)]);
+        int compiled = CodeWarmUp.Compile([typeof(Warmed), typeof(Awkward), typeof(Awkward.Derived)]);
 
         long before = CompiledOnThisThread();
         int cold = Cold.Twice(3);
         long coldCompiles = CompiledOnThisThread() - before;
 
         before = CompiledOnThisThread();
-        int warm = Warmed.Loop(5) + new Warmed().Instance(2) + Warmed.Shared("four") + Warmed.Keep(new Warmed.Point(1, 2));
+        int warm = Warmed.Loop(5) + new Warmed().Instance(2) + Warmed.Shared("four");
         long warmCompiles = CompiledOnThisThread() - before;
 
         Assert.Equal(6, cold);
-        Assert.Equal(10 + 3 + 4 + 1, warm);
+        Assert.Equal(10 + 3 + 4, warm);
         Assert.True(coldCompiles >= 1, "the count sees a first-call compile");
         Assert.Equal(0, warmCompiles);
-        Assert.True(compiled >= 8, $"compiled {compiled}");
+        // Warmed's three methods and constructor, Awkward's constructor, Derived's override and constructor.
+        Assert.Equal(7, compiled);
     }
 
     [Fact]
@@ -35,11 +36,37 @@ public class CodeWarmUpTests
     {
         // Native, abstract, value-type generic, new()-constrained and failing-initialiser members are
         // skipped or survived; none of them stops the rest.
-        int compiled = CodeWarmUp.Compile([typeof(Awkward), typeof(Awkward.Derived)]);
+        int compiled = CodeWarmUp.Compile([typeof(Awkward), typeof(Awkward.Derived), typeof(Awkward.Failing)]);
 
-        Assert.True(compiled >= 2, $"compiled {compiled}");
+        // Awkward's constructor, Derived's two, Failing's method and its initialiser (compiled, not run).
+        Assert.Equal(5, compiled);
         Assert.Equal(7, Awkward.ValueGeneric(7));
         Assert.Throws<TypeInitializationException>(() => Awkward.Failing.Read());
+    }
+
+    [Fact]
+    public void An_ahead_of_time_build_compiles_only_the_always_optimised_methods()
+    {
+        int compiled = CodeWarmUp.Compile([typeof(Mixed)], alwaysOptimisedOnly: true);
+
+        long before = CompiledOnThisThread();
+        int hot = Mixed.Hot(2);
+        long hotCompiles = CompiledOnThisThread() - before;
+        before = CompiledOnThisThread();
+        int plain = Mixed.Plain(2);
+        long plainCompiles = CompiledOnThisThread() - before;
+
+        Assert.Equal((1, 4, 3), (compiled, hot, plain));
+        Assert.Equal(0, hotCompiles);
+        Assert.True(plainCompiles >= 1, "the plain method waits for its first call");
+    }
+
+    private static class Mixed
+    {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        public static int Hot(int x) => x * 2;
+
+        public static int Plain(int x) => x + 1;
     }
 
     private static class Cold
@@ -49,10 +76,6 @@ public class CodeWarmUpTests
 
     private sealed class Warmed
     {
-        private static readonly List<Point> Points = new(4);
-
-        public readonly record struct Point(int X, int Y);
-
         public static int Loop(int n)
         {
             int sum = 0;
@@ -63,12 +86,6 @@ public class CodeWarmUpTests
         public int Instance(int x) => x + 1;
 
         public static int Shared<T>(T value) where T : class => value.ToString()!.Length;
-
-        public static int Keep(Point p)
-        {
-            Points.Add(p);
-            return Points.Count;
-        }
     }
 
     private abstract class Awkward

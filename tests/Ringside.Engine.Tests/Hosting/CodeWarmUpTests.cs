@@ -36,10 +36,12 @@ public class CodeWarmUpTests
     {
         // Native, abstract, value-type generic, new()-constrained and failing-initialiser members are
         // skipped or survived; none of them stops the rest.
-        int compiled = CodeWarmUp.Compile([typeof(Awkward), typeof(Awkward.Derived), typeof(Awkward.Failing)]);
+        int compiled = CodeWarmUp.Compile([typeof(Awkward), typeof(Awkward.Derived), typeof(Awkward.Failing), typeof(Initialised)]);
 
-        // Awkward's constructor, Derived's two, Failing's method and its initialiser (compiled, not run).
-        Assert.Equal(5, compiled);
+        // Awkward's constructor, Derived's two, Failing's and Initialised's method and initialiser.
+        Assert.Equal(7, compiled);
+        Assert.Equal(0, Witness.Marks);   // compiled, not run
+        Assert.Equal(1, Initialised.Read());
         Assert.Equal(7, Awkward.ValueGeneric(7));
         Assert.Throws<TypeInitializationException>(() => Awkward.Failing.Read());
     }
@@ -67,6 +69,23 @@ public class CodeWarmUpTests
         public static int Hot(int x) => x * 2;
 
         public static int Plain(int x) => x + 1;
+    }
+
+    private static class Initialised
+    {
+        private static readonly int Value = Witness.Mark();
+
+        public static int Read() => Value;
+    }
+
+    // Counts runs of Initialised's initialiser from outside it, so reading the count runs nothing.
+    private static class Witness
+    {
+        private static int marks;
+
+        public static int Marks => marks;
+
+        public static int Mark() => ++marks;
     }
 
     private static class Cold

@@ -5,8 +5,9 @@ namespace Ringside.Desktop.Hosting;
 /// <summary>
 /// Frame times, the runtime's own frame (game logic, physics, animation), renderer CPU times, the
 /// present (the wait for the software rasteriser to finish and the copy to the screen) and draw
-/// calls of a timed run, summarised as medians on exit (frame times with their worst too), with the game thread's CPU time a frame, the
-/// time from process start to the end of the first presented frame and the peak memory.
+/// calls of a timed run, summarised as medians on exit (the frame and the game frame with their
+/// worst too), with the game thread's CPU time a frame, the time from process start to the end of
+/// the first presented frame and the peak memory.
 /// </summary>
 /// <param name="frames">Frames the run will draw, when known, so that recording them never grows a list mid-run.</param>
 internal sealed class FrameReport(int frames)

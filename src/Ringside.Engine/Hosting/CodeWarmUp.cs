@@ -21,7 +21,7 @@ public static class CodeWarmUp
     /// (<paramref name="precompiled"/>) only the always-optimised methods, as the image holds the rest.
     /// A failure stops the warm-up, never the game: what is left is compiled at its first call.
     /// </summary>
-    public static Thread Start(Action<string> warn, bool precompiled, params Assembly[] assemblies)
+    public static void Start(Action<string> warn, bool precompiled, params Assembly[] assemblies)
     {
         Assembly[] all = [typeof(Jitter2.World).Assembly, typeof(Runtime).Assembly, .. assemblies];
         var thread = new Thread(() =>
@@ -39,7 +39,6 @@ public static class CodeWarmUp
         })
         { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "code warm-up" };
         thread.Start();
-        return thread;
     }
 
     /// <summary>

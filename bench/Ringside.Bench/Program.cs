@@ -22,6 +22,11 @@ public static class Program
             StandingReport.Run(args[1..]);
             return;
         }
+        if (args.Length > 0 && args[0] == "levelchange")
+        {
+            LevelChangeReport.Run(args[1..]);
+            return;
+        }
         if (args.Length > 2 && args[0] == "sweep")
         {
             SweepReport.Run(args[1..]);
